@@ -1,0 +1,156 @@
+namespace StatueSiege.Engine;
+
+/// <summary>
+/// Keeps every behaviour that has ever been active, sorted by execution order then creation, and runs their callbacks.
+/// Behaviours that become active during a frame join the sorted list at the start of the next frame, after their OnStart.
+/// </summary>
+public sealed class BehaviourRegistry
+{
+    private readonly List<Behaviour> _sorted = new();
+    private readonly List<Behaviour> _pending = new();
+    private readonly List<Behaviour> _needStart = new();
+    private readonly List<Behaviour> _startBatch = new();
+    private long _nextSequence;
+    private bool _needsCompaction;
+
+    /// <summary>Number of behaviours in the frame list (for diagnostics and tests).</summary>
+    public int Count => _sorted.Count + _pending.Count;
+
+    internal void OnAdded(Behaviour b)
+    {
+        b.Sequence = _nextSequence++;
+        b.Order = ExecutionOrderAttribute.Of(b.GetType());
+        Refresh(b);
+    }
+
+    /// <summary>Brings a behaviour's callbacks in line with its object's active state and its own enabled flag.</summary>
+    internal void Refresh(Behaviour b)
+    {
+        if (b.IsDestroyed || b.GameObject is null) return;
+        var go = b.GameObject;
+        if (go.ActiveInHierarchy && !b.HasCreated)
+        {
+            b.HasCreated = true;
+            Safe(b, static x => x.OnCreate(), "OnCreate");
+            if (b.IsDestroyed || !go.ActiveInHierarchy) return;
+        }
+        bool want = b.Enabled && go.ActiveInHierarchy && !b.IsDestroyed;
+        if (want != b.ActiveAndEnabledState)
+        {
+            b.ActiveAndEnabledState = want;
+            if (want)
+            {
+                if (!b.Registered) { b.Registered = true; _pending.Add(b); }
+                if (!b.HasStarted && !_needStart.Contains(b)) _needStart.Add(b);
+                Safe(b, static x => x.OnActivated(), "OnActivated");
+            }
+            else
+            {
+                Safe(b, static x => x.OnDeactivated(), "OnDeactivated");
+            }
+        }
+        if (!go.ActiveInHierarchy) EngineHost.Current.Routines.StopAll(b);
+    }
+
+    internal void RunStarts()
+    {
+        if (_pending.Count > 0)
+        {
+            foreach (var b in _pending) Insert(b);
+            _pending.Clear();
+        }
+        if (_needStart.Count == 0) return;
+        // OnStart may create objects; those wait for the next frame.
+        _startBatch.AddRange(_needStart);
+        _needStart.Clear();
+        foreach (var b in _startBatch)
+        {
+            if (b.IsDestroyed || b.HasStarted) continue;
+            if (!b.ActiveAndEnabledState) { _needStart.Add(b); continue; }
+            b.HasStarted = true;
+            Safe(b, static x => x.OnStart(), "OnStart");
+        }
+        _startBatch.Clear();
+    }
+
+    private void Insert(Behaviour b)
+    {
+        int lo = 0, hi = _sorted.Count;
+        while (lo < hi)
+        {
+            int mid = (lo + hi) >> 1;
+            var m = _sorted[mid];
+            if (m.Order < b.Order || (m.Order == b.Order && m.Sequence < b.Sequence)) lo = mid + 1; else hi = mid;
+        }
+        _sorted.Insert(lo, b);
+    }
+
+    internal void RunFrame()
+    {
+        var list = _sorted;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var b = list[i];
+            if (!b.ActiveAndEnabledState || !b.HasStarted) continue;
+            try { b.OnFrame(); }
+            catch (Exception e) { Report(b, "OnFrame", e); }
+        }
+    }
+
+    internal void RunLateFrame()
+    {
+        var list = _sorted;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var b = list[i];
+            if (!b.ActiveAndEnabledState || !b.HasStarted) continue;
+            try { b.OnLateFrame(); }
+            catch (Exception e) { Report(b, "OnLateFrame", e); }
+        }
+    }
+
+    internal void RunPhysicsStep()
+    {
+        var list = _sorted;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var b = list[i];
+            if (!b.ActiveAndEnabledState || !b.HasStarted) continue;
+            try { b.OnPhysicsStep(); }
+            catch (Exception e) { Report(b, "OnPhysicsStep", e); }
+        }
+    }
+
+    internal void OnDestroyedBehaviour(Behaviour b)
+    {
+        if (b.ActiveAndEnabledState)
+        {
+            b.ActiveAndEnabledState = false;
+            Safe(b, static x => x.OnDeactivated(), "OnDeactivated");
+        }
+        if (b.HasCreated) Safe(b, static x => x.OnDestroyed(), "OnDestroyed");
+        EngineHost.Current.Routines.StopAll(b);
+        _needsCompaction = true;
+    }
+
+    internal void Compact()
+    {
+        if (!_needsCompaction) return;
+        _needsCompaction = false;
+        _sorted.RemoveAll(static b => b.IsDestroyed);
+        _pending.RemoveAll(static b => b.IsDestroyed);
+        _needStart.RemoveAll(static b => b.IsDestroyed);
+    }
+
+    private static void Safe(Behaviour b, Action<Behaviour> call, string what)
+    {
+        try { call(b); }
+        catch (Exception e) { Report(b, what, e); }
+    }
+
+    internal static void Report(Behaviour b, string what, Exception e)
+    {
+        var name = b.GameObject?.Name ?? "?";
+        Log.Error($"{b.GetType().Name}.{what} on '{name}' failed: {e}");
+    }
+}

@@ -1,0 +1,74 @@
+using System.Numerics;
+
+namespace StatueSiege.Engine;
+
+public enum TouchPhase { Began, Moved, Stationary, Ended, Canceled }
+
+/// <summary>One finger on the screen. Positions are screen pixels, origin bottom-left, y up.</summary>
+public readonly record struct Touch(int FingerId, TouchPhase Phase, Vector2 Position, Vector2 DeltaPosition);
+
+public enum MouseButton { Left = 0, Right = 1, Middle = 2 }
+
+/// <summary>
+/// What the devices report this frame. The backend fills it at the start of every frame; headless tests set it directly.
+/// Screen positions are pixels with the origin at the bottom-left and y up.
+/// </summary>
+public sealed class InputState
+{
+    private readonly bool[] _buttons = new bool[3];
+    private readonly bool[] _buttonsPrev = new bool[3];
+    private readonly HashSet<int> _keys = new();
+    private readonly HashSet<int> _keysPrev = new();
+
+    public Vector2 MousePosition { get; set; }
+    public Vector2 MouseDelta { get; private set; }
+    private Vector2 _prevMouse;
+    /// <summary>Wheel movement this frame; positive away from the user.</summary>
+    public float MouseWheel { get; set; }
+    public bool MousePresent { get; set; } = true;
+
+    public readonly List<Touch> Touches = new();
+    /// <summary>Characters typed this frame, in order.</summary>
+    public readonly List<char> TextInput = new();
+
+    public bool GetMouseButton(MouseButton b) => _buttons[(int)b];
+    public bool GetMouseButtonDown(MouseButton b) => _buttons[(int)b] && !_buttonsPrev[(int)b];
+    public bool GetMouseButtonUp(MouseButton b) => !_buttons[(int)b] && _buttonsPrev[(int)b];
+
+    /// <summary>Key state by key code (the backend's codes follow the ASCII-compatible GLFW numbering).</summary>
+    public bool GetKey(int key) => _keys.Contains(key);
+    public bool GetKeyDown(int key) => _keys.Contains(key) && !_keysPrev.Contains(key);
+    public bool GetKeyUp(int key) => !_keys.Contains(key) && _keysPrev.Contains(key);
+
+    /// <summary>Starts a new frame: what was down becomes "previous"; per-frame values are cleared.</summary>
+    public void BeginFrame()
+    {
+        Array.Copy(_buttons, _buttonsPrev, 3);
+        _keysPrev.Clear();
+        foreach (var k in _keys) _keysPrev.Add(k);
+        MouseWheel = 0;
+        TextInput.Clear();
+        MouseDelta = MousePosition - _prevMouse;
+        _prevMouse = MousePosition;
+    }
+
+    public void SetMouseButton(MouseButton b, bool down) => _buttons[(int)b] = down;
+    public void SetKey(int key, bool down) { if (down) _keys.Add(key); else _keys.Remove(key); }
+    public void SetMousePosition(Vector2 p) { MousePosition = p; }
+}
+
+/// <summary>Static view of the current host's input, for game code.</summary>
+public static class Input
+{
+    private static InputState S => EngineHost.Current.Input;
+    public static Vector2 MousePosition => S.MousePosition;
+    public static float MouseWheel => S.MouseWheel;
+    public static int TouchCount => S.Touches.Count;
+    public static Touch GetTouch(int i) => S.Touches[i];
+    public static bool GetMouseButton(int b) => S.GetMouseButton((MouseButton)b);
+    public static bool GetMouseButtonDown(int b) => S.GetMouseButtonDown((MouseButton)b);
+    public static bool GetMouseButtonUp(int b) => S.GetMouseButtonUp((MouseButton)b);
+    public static bool GetKey(int key) => S.GetKey(key);
+    public static bool GetKeyDown(int key) => S.GetKeyDown(key);
+    public static bool GetKeyUp(int key) => S.GetKeyUp(key);
+}

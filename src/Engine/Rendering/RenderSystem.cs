@@ -1,0 +1,35 @@
+using System.Numerics;
+
+namespace StatueSiege.Engine;
+
+/// <summary>Something that adds draw items every frame: the world cameras' pass, the UI canvases' pass.</summary>
+public interface IRenderSource
+{
+    /// <summary>Adds this frame's items for a surface of <paramref name="screenSize"/> pixels.</summary>
+    void Submit(RenderList list, Vector2 screenSize);
+}
+
+/// <summary>Builds the frame's render list from the registered sources, then sorts it.</summary>
+public sealed class RenderSystem
+{
+    private readonly List<IRenderSource> _sources = new();
+
+    public RenderList List { get; } = new();
+
+    /// <summary>Colour the backend clears the surface to before drawing.</summary>
+    public Color ClearColor { get; set; } = new(0.12f, 0.13f, 0.16f);
+
+    public void AddSource(IRenderSource source) { if (!_sources.Contains(source)) _sources.Add(source); }
+    public void RemoveSource(IRenderSource source) => _sources.Remove(source);
+
+    internal void Build(Vector2 screenSize)
+    {
+        List.Clear();
+        foreach (var s in _sources)
+        {
+            try { s.Submit(List, screenSize); }
+            catch (Exception e) { Log.Error($"Render source {s.GetType().Name} failed: {e}"); }
+        }
+        List.Sort();
+    }
+}
