@@ -1,0 +1,13 @@
+namespace StatueSiege.Engine;
+
+/// <summary>A component whose colour can be set from outside: sprite renderers, shapes, images, texts. Tweens use it.</summary>
+public interface IColorTarget
+{
+    Color Color { get; set; }
+}
+
+/// <summary>A component with an opacity of its own: canvas groups. Tweens use it.</summary>
+public interface IAlphaTarget
+{
+    float Alpha { get; set; }
+}
