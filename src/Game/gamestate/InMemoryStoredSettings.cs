@@ -1,0 +1,11 @@
+namespace TK42;
+
+/// <summary>Settings that live only as long as the process: the default until the real store is wired in, and tests.</summary>
+public sealed class InMemoryStoredSettings : IStoredSettings
+{
+    private readonly Dictionary<string, string> _values = new();
+
+    public string? GetString(string key) => _values.GetValueOrDefault(key);
+
+    public void SetString(string key, string value) => _values[key] = value;
+}

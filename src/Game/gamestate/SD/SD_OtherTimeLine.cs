@@ -1,0 +1,5 @@
+namespace TK42.SD;
+
+public class SD_OtherTimeLine : SD_SceneTimeLine
+{
+}
