@@ -89,7 +89,8 @@ public class PointerDeliveryTests : HostTest
         off.Calls = _calls;
         off.Enabled = false;
         var errors = new List<string>();
-        void Listen(LogLevel level, string message) { if (level == LogLevel.Error) errors.Add(message); }
+        int thread = Environment.CurrentManagedThreadId; // other tests log in parallel
+        void Listen(LogLevel level, string message) { if (level == LogLevel.Error && Environment.CurrentManagedThreadId == thread) errors.Add(message); }
         Log.Message += Listen;
         try
         {
