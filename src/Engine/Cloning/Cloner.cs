@@ -20,8 +20,11 @@ public static class Cloner
     }
 
     private static readonly Dictionary<Type, FieldPlan[]> _plans = new();
-    private static readonly List<(Component copy, Component original)> _components = new();
-    private static readonly CloneMap _map = new();
+    // Per thread: each test thread runs its own host, and a game runs one host on one thread.
+    [ThreadStatic] private static List<(Component copy, Component original)>? _componentsOfThread;
+    [ThreadStatic] private static CloneMap? _mapOfThread;
+    private static List<(Component copy, Component original)> _components => _componentsOfThread ??= new();
+    private static CloneMap _map => _mapOfThread ??= new();
 
     public static T Instantiate<T>(T original, Transform? parent, bool worldPositionStays) where T : EngineObject
     {

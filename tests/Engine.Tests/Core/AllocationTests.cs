@@ -31,10 +31,10 @@ public class AllocationTests : HostTest
     {
         for (int i = 0; i < 2000; i++) new GameObject("b").AddComponent<Trivial>();
         for (int i = 0; i < 100; i++) new GameObject("r").AddComponent<Waiter>();
-        Frame(10);
+        Frame(200); // past tiered compilation's warm-up
         long before = GC.GetAllocatedBytesForCurrentThread();
         Frame(300);
         long after = GC.GetAllocatedBytesForCurrentThread();
-        Assert.Equal(0, after - before);
+        Assert.True(after - before == 0, $"allocated {after - before} bytes over 300 frames");
     }
 }
