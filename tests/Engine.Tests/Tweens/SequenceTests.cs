@@ -202,7 +202,7 @@ public class SequenceTests : TweenTest
     [Fact]
     public void Misuse_is_logged_and_ignored()
     {
-        using var log = new LogCapture();
+        using var log = new LogCapture(thisThreadOnly: true);
         var seq = Tweens.Sequence();
         var tween = new FloatBox().To(1f, 1f);
         seq.Append(tween);

@@ -21,24 +21,6 @@ internal sealed class FloatBox
     public Tween To(float to, float duration) => Tweens.To(() => Value, v => Value = v, to, duration);
 }
 
-/// <summary>Collects the log lines written on this thread while it lives, and keeps them off standard error.</summary>
-internal sealed class LogCapture : IDisposable
-{
-    private readonly int _thread = Environment.CurrentManagedThreadId;
-    public readonly List<(LogLevel Level, string Text)> Lines = new();
-
-    public LogCapture() => Log.Message += OnMessage;
-
-    public IEnumerable<string> Errors => Lines.Where(l => l.Level == LogLevel.Error).Select(l => l.Text);
-
-    private void OnMessage(LogLevel level, string text)
-    {
-        if (Environment.CurrentManagedThreadId == _thread) Lines.Add((level, text));
-    }
-
-    public void Dispose() => Log.Message -= OnMessage;
-}
-
 /// <summary>A host test whose frames have round lengths, so tween values can be checked exactly.</summary>
 public abstract class TweenTest : HostTest
 {

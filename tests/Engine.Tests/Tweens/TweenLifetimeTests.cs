@@ -80,7 +80,7 @@ public class TweenLifetimeTests : TweenTest
     [Fact]
     public void A_destroyed_target_stops_its_tweens_quietly()
     {
-        using var log = new LogCapture();
+        using var log = new LogCapture(thisThreadOnly: true);
         var go = new GameObject("doomed");
         var colour = new GameObject("tinted").AddComponent<ColorBox>();
         var box = new FloatBox();
@@ -110,7 +110,7 @@ public class TweenLifetimeTests : TweenTest
     [Fact]
     public void A_throwing_callback_is_logged_and_kills_only_its_own_tween()
     {
-        using var log = new LogCapture();
+        using var log = new LogCapture(thisThreadOnly: true);
         var good = new FloatBox();
         var bad = new FloatBox();
         var badGetter = 0;
@@ -136,7 +136,7 @@ public class TweenLifetimeTests : TweenTest
     [Fact]
     public void A_throwing_nested_tween_leaves_its_sequence_running()
     {
-        using var log = new LogCapture();
+        using var log = new LogCapture(thisThreadOnly: true);
         var after = new FloatBox();
         var seq = Tweens.Sequence()
             .Append(new FloatBox().To(1f, 0.25f).OnComplete(() => throw new InvalidOperationException("nested")))

@@ -2,15 +2,17 @@ using StatueSiege.Engine;
 
 namespace Engine.Tests;
 
-/// <summary>Collects log lines raised while it lives (from any thread), keeping those that pass the filter.</summary>
+/// <summary>Collects log lines while it lives; optionally only those written on the creating thread (tests run in parallel).</summary>
 public sealed class LogCapture : IDisposable
 {
     private readonly Func<string, bool> _filter;
+    private readonly int? _thread;
     private readonly List<(LogLevel Level, string Text)> _lines = new();
 
-    public LogCapture(Func<string, bool>? filter = null)
+    public LogCapture(Func<string, bool>? filter = null, bool thisThreadOnly = false)
     {
         _filter = filter ?? (_ => true);
+        _thread = thisThreadOnly ? Environment.CurrentManagedThreadId : null;
         Log.Message += OnMessage;
     }
 
@@ -19,10 +21,13 @@ public sealed class LogCapture : IDisposable
         get { lock (_lines) return _lines.ToArray(); }
     }
 
+    public IEnumerable<string> Errors => Lines.Where(l => l.Level == LogLevel.Error).Select(l => l.Text);
+
     public bool Has(LogLevel level, string part) => Lines.Any(l => l.Level == level && l.Text.Contains(part, StringComparison.Ordinal));
 
     private void OnMessage(LogLevel level, string text)
     {
+        if (_thread is { } t && Environment.CurrentManagedThreadId != t) return;
         if (!_filter(text)) return;
         lock (_lines) _lines.Add((level, text));
     }
