@@ -1,3 +1,5 @@
+using System.Reflection;
+using Raylib_cs;
 using StatueSiege.Engine;
 using StatueSiege.Engine.Raylib;
 
@@ -38,5 +40,23 @@ public sealed class BackendPartsTests
     {
         var clip = new AudioClip("c", head.Select(ch => (byte)ch).ToArray(), format);
         Assert.Equal(expected, RaylibAudio.FileTypeOf(clip));
+    }
+
+    [Fact]
+    public void Every_key_constant_is_the_code_raylib_reports_for_that_key()
+    {
+        string[] digits = ["Zero", "One", "Two", "Three", "Four", "Five", "Six", "Seven", "Eight", "Nine"];
+        foreach (var f in typeof(Keys).GetFields(BindingFlags.Public | BindingFlags.Static))
+        {
+            var name = f.Name switch
+            {
+                ['D', var d] when char.IsDigit(d) => digits[d - '0'],
+                "Menu" => "KeyboardMenu",
+                var n when n.StartsWith("Keypad") => "Kp" + n["Keypad".Length..],
+                var n => n,
+            };
+            Assert.True(Enum.TryParse<KeyboardKey>(name, out var key), $"Keys.{f.Name}: raylib has no {name}");
+            Assert.Equal((int)key, (int)f.GetValue(null)!);
+        }
     }
 }
