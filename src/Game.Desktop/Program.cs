@@ -1,6 +1,5 @@
-namespace StatueSiege.Desktop;
+using StatueSiege.Desktop;
 
-public static class Program
-{
-    public static int Main(string[] args) => 0;
-}
+// Make a host for this desktop, build the start scene, run it: everything else lives in DesktopLauncher.
+var options = CommandLine.Parse(args, Console.Out, Console.Error);
+return options.ExitCode ?? DesktopLauncher.Run(options);

@@ -1,0 +1,192 @@
+using System.Diagnostics;
+using System.Numerics;
+using System.Runtime.InteropServices;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace StatueSiege.Engine.Raylib;
+
+/// <summary>
+/// The desktop platform: a resizable window with an OpenGL surface, drawing, input and audio through raylib.
+/// Escape does not close the window and F12 takes no screenshot (the game owns those keys). Each game frame polls
+/// the devices once (<see cref="PollInput"/>) and presents once (<see cref="Render"/>). Dispose closes audio and window.
+/// </summary>
+public sealed unsafe class RaylibBackend : IBackend
+{
+    private readonly RaylibRenderer _renderer;
+    private readonly RaylibInput _input = new();
+    private readonly IAudioDevice _audio;
+    private bool _quit;
+    private bool _disposed;
+    private string? _screenshotPath;
+
+    /// <summary>Opens the window. Throws <see cref="InvalidOperationException"/> when no window can be had.</summary>
+    public RaylibBackend(RaylibBackendOptions? options = null)
+    {
+        var o = options ?? new RaylibBackendOptions();
+        if (!CanOpenWindow(out var why)) throw new InvalidOperationException(why);
+
+        RL.SetTraceLogLevel(TraceLogLevel.Warning);
+        var flags = ConfigFlags.ResizableWindow | (o.VSync ? ConfigFlags.VSyncHint : 0);
+        RL.SetConfigFlags(flags | (o.Msaa ? ConfigFlags.Msaa4xHint : 0));
+        // Multisampling is a soft request: without it the window still opens, with harder shape edges.
+        RL.InitWindow(Math.Max(1, o.Width), Math.Max(1, o.Height), o.Title);
+        if (!RL.IsWindowReady()) throw new InvalidOperationException("The window could not be opened (no usable display or OpenGL driver).");
+
+        RL.SetExitKey(KeyboardKey.Null);
+        RL.SetWindowMinSize(320, 180);
+
+        var sw = Stopwatch.StartNew();
+        var fonts = new List<Font>();
+        foreach (var path in o.DefaultFonts)
+            if (Resources.Load<Font>(path) is { } f) fonts.Add(f);
+        double read = sw.Elapsed.TotalMilliseconds;
+        _renderer = new RaylibRenderer(fonts);
+        DefaultFont = fonts.Count > 0 ? fonts[0] : null;
+        FontLoadMilliseconds = read + _renderer.Fonts.LoadMilliseconds;
+
+        _audio = o.Audio ? new RaylibAudio() : new SilentAudio();
+        Log.Info($"Window {RL.GetRenderWidth()}x{RL.GetRenderHeight()}, {Rlgl.GetVersion()}; fonts read and indexed in {FontLoadMilliseconds:0.#} ms " +
+                 $"({_renderer.Fonts.Defaults.Count} faces, {_renderer.Fonts.FontBytes / 1024} KiB); drawing ready in {sw.Elapsed.TotalMilliseconds:0} ms.");
+    }
+
+    /// <summary>
+    /// False, with the reason, when this machine has no display to open a window on. Raylib ends the process (it
+    /// crashes) when asked for a window it cannot have, so on Linux this opens the X display and asks it for OpenGL
+    /// first. The native window library talks X11 only; Wayland sessions provide it through XWayland.
+    /// </summary>
+    public static bool CanOpenWindow(out string reason)
+    {
+        reason = "";
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return true;
+        var display = Environment.GetEnvironmentVariable("DISPLAY");
+        if (string.IsNullOrEmpty(display))
+        {
+            reason = string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))
+                ? "No display: DISPLAY is not set. Run the game in a desktop session, or under Xvfb."
+                : "No X display: WAYLAND_DISPLAY is set but DISPLAY is not. The game needs XWayland (or X11).";
+            return false;
+        }
+        if (!NativeLibrary.TryLoad("libX11.so.6", out var x11))
+        {
+            reason = "The X11 library libX11.so.6 is missing (Debian: apt-get install libx11-6).";
+            return false;
+        }
+        if (!NativeLibrary.TryLoad("libGL.so.1", out var gl))
+        {
+            NativeLibrary.Free(x11);
+            reason = "The OpenGL library libGL.so.1 is missing (Debian: apt-get install libgl1 libgl1-mesa-dri libglx-mesa0).";
+            return false;
+        }
+        try
+        {
+            var open = (delegate* unmanaged<nint, nint>)NativeLibrary.GetExport(x11, "XOpenDisplay");
+            var close = (delegate* unmanaged<nint, int>)NativeLibrary.GetExport(x11, "XCloseDisplay");
+            var query = (delegate* unmanaged<nint, int*, int*, int>)NativeLibrary.GetExport(gl, "glXQueryExtension");
+            nint dpy = open(0);
+            if (dpy == 0) { reason = $"Cannot open the X display '{display}'."; return false; }
+            int error, ev;
+            bool glx = query(dpy, &error, &ev) != 0;
+            close(dpy);
+            if (!glx) { reason = $"The X display '{display}' has no OpenGL (GLX) support."; return false; }
+            return true;
+        }
+        catch (EntryPointNotFoundException e)
+        {
+            reason = $"The X11 or OpenGL library is incomplete: {e.Message}";
+            return false;
+        }
+        finally
+        {
+            NativeLibrary.Free(gl);
+            NativeLibrary.Free(x11);
+        }
+    }
+
+    /// <summary>The default game font (the first default face that loaded), or null when none did.</summary>
+    public Font? DefaultFont { get; }
+
+    /// <summary>Milliseconds spent reading and preparing the default fonts at start-up.</summary>
+    public double FontLoadMilliseconds { get; }
+
+    public Vector2 ScreenSize => new(RL.GetRenderWidth(), RL.GetRenderHeight());
+
+    public bool QuitRequested => _quit;
+
+    public IAudioDevice Audio => _audio;
+
+    /// <summary>Glyphs baked so far, the glyph atlas's texture memory, textures uploaded and the last frame's draw calls.</summary>
+    public (int Glyphs, long AtlasBytes, int Textures, int DrawCalls) Stats =>
+        (_renderer.Fonts.GlyphCount, _renderer.Atlas.Bytes, _renderer.Textures.Count, _renderer.DrawCalls);
+
+    public void PollInput(InputState input)
+    {
+        if (_disposed) return;
+        RL.PollInputEvents();
+        // raylib reports a close request once per poll; keep it.
+        if (RL.WindowShouldClose()) _quit = true;
+        var size = ScreenSize;
+        _input.Poll(input, size.X, size.Y);
+    }
+
+    public void Render(RenderList list, Color clearColor)
+    {
+        if (_disposed) return;
+        RL.BeginDrawing();
+        RL.ClearBackground(new Raylib_cs.Color(B8(clearColor.R), B8(clearColor.G), B8(clearColor.B), B8(clearColor.A)));
+        var size = ScreenSize;
+        if (size.X > 0 && size.Y > 0) _renderer.Draw(list, size);
+        if (_screenshotPath is { } path) { _screenshotPath = null; SaveScreen(path); }
+        // Not EndDrawing: it would also poll input (we poll once per game frame, in PollInput) and take a
+        // screenshot whenever F12 is pressed.
+        RL.SwapScreenBuffer();
+    }
+
+    /// <summary>Saves the next frame drawn as a PNG at <paramref name="path"/> (written whole, then moved into place).</summary>
+    public void RequestScreenshot(string path) => _screenshotPath = path;
+
+    /// <summary>True while a requested screenshot has not been taken yet.</summary>
+    public bool ScreenshotPending => _screenshotPath is not null;
+
+    private static void SaveScreen(string path)
+    {
+        var img = RL.LoadImageFromScreen();
+        try
+        {
+            int size = 0;
+            byte* png;
+            fixed (byte* ext = ".png"u8) png = RL.ExportImageToMemory(img, (sbyte*)ext, &size);
+            if (png is null || size <= 0) { Log.Warning($"Screenshot could not be encoded: {path}"); return; }
+            try
+            {
+                var full = Path.GetFullPath(path);
+                Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+                var tmp = full + ".tmp";
+                using (var f = new FileStream(tmp, FileMode.Create, FileAccess.Write))
+                {
+                    f.Write(new ReadOnlySpan<byte>(png, size));
+                    f.Flush(true);
+                }
+                File.Move(tmp, full, overwrite: true);
+                Log.Info($"Screenshot saved: {full}");
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+            {
+                Log.Warning($"Screenshot could not be written to {path}: {e.Message}");
+            }
+            finally { RL.MemFree(png); }
+        }
+        finally { RL.UnloadImage(img); }
+    }
+
+    private static byte B8(float v) => (byte)(Math.Clamp(v, 0f, 1f) * 255f + 0.5f);
+
+    public void Dispose()
+    {
+        if (_disposed) return;
+        _disposed = true;
+        (_audio as IDisposable)?.Dispose();
+        _renderer.Dispose();
+        RL.CloseWindow();
+    }
+}

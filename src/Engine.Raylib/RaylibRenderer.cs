@@ -1,0 +1,428 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace StatueSiege.Engine.Raylib;
+
+/// <summary>
+/// Draws a sorted render list as quads through <see cref="QuadBatch"/>. Every vertex goes through the item's matrix
+/// (local units to y-up screen pixels), so rotation, mirroring and scale all hold. Shapes and circles share
+/// <see cref="ShapeTexture"/>, so a frame of soldiers is a handful of draw calls: the batch breaks only where the
+/// texture, the clip rectangle or the grey material changes.
+///
+/// Strokes: lines, polylines and circle outlines take their cross-section from the disc texture's diameter, so their
+/// edges are smoothed by the texture's mipmaps even without multisampling, and round caps are half discs that join
+/// the line without overlapping it. A rectangle outline lies inside its rectangle; a circle outline is centred on it.
+/// Gradients run vertically over the item's local bounds, Color at the top and Color2 at the bottom.
+/// </summary>
+internal sealed class RaylibRenderer : IDisposable
+{
+    // Disc radius in texture coordinates: the disc leaves two empty texels round its edge.
+    private const float DiscUv = (ShapeTexture.Size / 2f - 2f) / ShapeTexture.Size;
+    private const float Cu = ShapeTexture.WhiteU, Cv = ShapeTexture.WhiteV;
+
+    private readonly QuadBatch _batch = new();
+    private readonly ShapeTexture _shapes = new();
+    private readonly TextureCache _textures = new();
+    private readonly GlyphAtlas _atlas;
+    private readonly FontLibrary _fonts;
+    private readonly TextDrawer _text;
+    private readonly HashSet<DrawKind> _failedKinds = new();
+
+    private bool _scissorOn;
+    private (int X, int Y, int W, int H) _scissor;
+
+    public RaylibRenderer(IReadOnlyList<Font> defaultFonts)
+    {
+        _atlas = new GlyphAtlas(_batch.Flush);
+        _fonts = new FontLibrary(_atlas, defaultFonts);
+        _text = new TextDrawer(this, _fonts);
+    }
+
+    public FontLibrary Fonts => _fonts;
+    public TextureCache Textures => _textures;
+    public GlyphAtlas Atlas => _atlas;
+    internal QuadBatch Batch => _batch;
+
+    /// <summary>Draw calls of the last frame.</summary>
+    public int DrawCalls => _batch.DrawCalls;
+
+    /// <summary>Draws every item of the list on a surface of <paramref name="screen"/> pixels.</summary>
+    public void Draw(RenderList list, Vector2 screen)
+    {
+        Rlgl.DisableBackfaceCulling(); // mirrored items wind the other way
+        Rlgl.DisableDepthTest();
+        Rlgl.EnableColorBlend();
+        _batch.Begin(screen);
+        var items = list.Items;
+        for (int i = 0; i < items.Length; i++)
+        {
+            ref readonly var it = ref items[i];
+            try { DrawOne(in it); }
+            catch (Exception e) when (e is not OutOfMemoryException)
+            {
+                if (_failedKinds.Add(it.Kind)) Log.Error($"Drawing a {it.Kind} item failed (further failures of this kind are not logged): {e}");
+            }
+        }
+        _batch.Flush();
+        SetClip(false, default);
+    }
+
+    private void DrawOne(in DrawItem it)
+    {
+        if (it.HasClip && (it.Clip.W <= 0 || it.Clip.H <= 0)) return;
+        SetClip(it.HasClip, it.Clip);
+        // Colours are desaturated as they are written; only a texture's own pixels need the shader.
+        _batch.SetGrey(it.Grey && it.Kind == DrawKind.Texture);
+        switch (it.Kind)
+        {
+            case DrawKind.Rect: DrawRect(in it); break;
+            case DrawKind.RectLines: DrawRectLines(in it); break;
+            case DrawKind.Circle: DrawCircle(in it); break;
+            case DrawKind.CircleLines: DrawCircleLines(in it); break;
+            case DrawKind.Line: DrawLine(in it, it.A, it.B, (it.Flags & 1) != 0); break;
+            case DrawKind.Polyline: DrawPolyline(in it); break;
+            case DrawKind.Polygon: DrawPolygon(in it); break;
+            case DrawKind.Triangles: DrawTriangles(in it); break;
+            case DrawKind.Texture: DrawTexture(in it); break;
+            case DrawKind.Text: _text.Draw(in it); break;
+        }
+    }
+
+    private void SetClip(bool on, RectF clip)
+    {
+        if (!on)
+        {
+            if (!_scissorOn) return;
+            _batch.Flush();
+            Rlgl.DisableScissorTest();
+            _scissorOn = false;
+            return;
+        }
+        // The clip is in y-up screen pixels, which is what the GL scissor takes.
+        int x0 = (int)MathF.Floor(clip.X), y0 = (int)MathF.Floor(clip.Y);
+        int x1 = (int)MathF.Ceiling(clip.XMax), y1 = (int)MathF.Ceiling(clip.YMax);
+        var r = (x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
+        if (_scissorOn && r == _scissor) return;
+        _batch.Flush();
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(r.x0, r.y0, r.Item3, r.Item4);
+        _scissor = r;
+        _scissorOn = true;
+    }
+
+    internal static Vector2 P(in Matrix3x2 m, Vector2 local) => Vector2.Transform(local, m);
+    internal static Vector2 P(in Matrix3x2 m, float x, float y) => Vector2.Transform(new Vector2(x, y), m);
+
+    /// <summary>The item's colour at a local height: flat, or the vertical gradient from Color2 (bottom) to Color (top).</summary>
+    internal static Rgba ColourAt(in DrawItem it, float y, float yMin, float yMax)
+    {
+        if (!it.HasGradient || yMax <= yMin) return Rgba.From(it.Color, it.Grey);
+        float t = Math.Clamp((y - yMin) / (yMax - yMin), 0f, 1f);
+        return Rgba.From(Color.Lerp(it.Color2, it.Color, t), it.Grey);
+    }
+
+    /// <summary>A solid axis-aligned local rectangle, coloured by local height over [yMin, yMax].</summary>
+    private void SolidRect(in DrawItem it, float x0, float y0, float x1, float y1, float yMin, float yMax)
+    {
+        var m = it.Matrix;
+        var ct = ColourAt(in it, y1, yMin, yMax);
+        var cb = ColourAt(in it, y0, yMin, yMax);
+        _batch.Quad(new Vtx(P(m, x0, y1), Cu, Cv, ct), new Vtx(P(m, x0, y0), Cu, Cv, cb),
+                    new Vtx(P(m, x1, y0), Cu, Cv, cb), new Vtx(P(m, x1, y1), Cu, Cv, ct));
+    }
+
+    private void DrawRect(in DrawItem it)
+    {
+        float y0 = it.A.Y, y1 = it.A.Y + it.B.Y;
+        _batch.SetTexture(_shapes.Id);
+        SolidRect(in it, it.A.X, y0, it.A.X + it.B.X, y1, MathF.Min(y0, y1), MathF.Max(y0, y1));
+    }
+
+    private void DrawRectLines(in DrawItem it)
+    {
+        float x0 = MathF.Min(it.A.X, it.A.X + it.B.X), x1 = MathF.Max(it.A.X, it.A.X + it.B.X);
+        float y0 = MathF.Min(it.A.Y, it.A.Y + it.B.Y), y1 = MathF.Max(it.A.Y, it.A.Y + it.B.Y);
+        float w = MathF.Min(StrokeWidth(in it), MathF.Min(x1 - x0, y1 - y0) / 2f);
+        if (w <= 0f) return;
+        _batch.SetTexture(_shapes.Id);
+        // Four bands that do not overlap, so translucent outlines are even: top and bottom full width, sides between.
+        SolidRect(in it, x0, y1 - w, x1, y1, y0, y1);
+        SolidRect(in it, x0, y0, x1, y0 + w, y0, y1);
+        SolidRect(in it, x0, y0 + w, x0 + w, y1 - w, y0, y1);
+        SolidRect(in it, x1 - w, y0 + w, x1, y1 - w, y0, y1);
+    }
+
+    private void DrawCircle(in DrawItem it)
+    {
+        float r = MathF.Abs(it.B.X);
+        if (r <= 0f) return;
+        var m = it.Matrix;
+        float q = r / (DiscUv * 2f); // the quad is a little larger than the disc, which has an empty margin
+        float cx = it.A.X, cy = it.A.Y;
+        var top = ColourAt(in it, cy + r, cy - r, cy + r);
+        var bottom = ColourAt(in it, cy - r, cy - r, cy + r);
+        _batch.SetTexture(_shapes.Id);
+        _batch.Quad(new Vtx(P(m, cx - q, cy + q), 0f, 0f, top), new Vtx(P(m, cx - q, cy - q), 0f, 1f, bottom),
+                    new Vtx(P(m, cx + q, cy - q), 1f, 1f, bottom), new Vtx(P(m, cx + q, cy + q), 1f, 0f, top));
+    }
+
+    private void DrawCircleLines(in DrawItem it)
+    {
+        float r = MathF.Abs(it.B.X);
+        float hw = StrokeWidth(in it) / 2f;
+        if (r <= 0f || hw <= 0f) return;
+        float inner = MathF.Max(0f, r - hw), outer = r + hw;
+        var m = it.Matrix;
+        int n = Segments(outer * PixelScale(in m), 16, 160);
+        float cx = it.A.X, cy = it.A.Y, yMin = cy - outer, yMax = cy + outer;
+        float uIn = 0.5f - DiscUv, uOut = 0.5f + DiscUv;
+        _batch.SetTexture(_shapes.Id);
+        var prevIn = new Vector2(cx + inner, cy);
+        var prevOut = new Vector2(cx + outer, cy);
+        for (int i = 1; i <= n; i++)
+        {
+            var (s, c) = MathF.SinCos(i * MathF.Tau / n);
+            var pin = new Vector2(cx + c * inner, cy + s * inner);
+            var pout = new Vector2(cx + c * outer, cy + s * outer);
+            _batch.Quad(new Vtx(P(m, prevIn), uIn, Cv, ColourAt(in it, prevIn.Y, yMin, yMax)),
+                        new Vtx(P(m, prevOut), uOut, Cv, ColourAt(in it, prevOut.Y, yMin, yMax)),
+                        new Vtx(P(m, pout), uOut, Cv, ColourAt(in it, pout.Y, yMin, yMax)),
+                        new Vtx(P(m, pin), uIn, Cv, ColourAt(in it, pin.Y, yMin, yMax)));
+            prevIn = pin; prevOut = pout;
+        }
+    }
+
+    private void DrawLine(in DrawItem it, Vector2 a, Vector2 b, bool round)
+    {
+        float hw = StrokeWidth(in it) / 2f;
+        if (hw <= 0f) return;
+        float yMin = MathF.Min(a.Y, b.Y) - hw, yMax = MathF.Max(a.Y, b.Y) + hw;
+        var d = b - a;
+        float len = d.Length();
+        _batch.SetTexture(_shapes.Id);
+        if (len < 1e-6f)
+        {
+            // A line of no length with round caps is a dot.
+            if (round) Dot(in it, a, hw, yMin, yMax);
+            return;
+        }
+        var dir = d / len;
+        var n = new Vector2(-dir.Y, dir.X) * hw;
+        Band(in it, a + n, a - n, b - n, b + n, yMin, yMax);
+        if (round)
+        {
+            Cap(in it, b, dir, n, yMin, yMax);
+            Cap(in it, a, -dir, -n, yMin, yMax);
+        }
+    }
+
+    /// <summary>A stretch of stroke: left edge a→d, right edge b→c (local), its cross-section the disc's diameter.</summary>
+    private void Band(in DrawItem it, Vector2 aLeft, Vector2 aRight, Vector2 bRight, Vector2 bLeft, float yMin, float yMax)
+    {
+        var m = it.Matrix;
+        float uL = 0.5f + DiscUv, uR = 0.5f - DiscUv;
+        _batch.Quad(new Vtx(P(m, aLeft), uL, Cv, ColourAt(in it, aLeft.Y, yMin, yMax)),
+                    new Vtx(P(m, aRight), uR, Cv, ColourAt(in it, aRight.Y, yMin, yMax)),
+                    new Vtx(P(m, bRight), uR, Cv, ColourAt(in it, bRight.Y, yMin, yMax)),
+                    new Vtx(P(m, bLeft), uL, Cv, ColourAt(in it, bLeft.Y, yMin, yMax)));
+    }
+
+    /// <summary>A half disc on the end <paramref name="p"/>, bulging along <paramref name="outward"/>; <paramref name="n"/> is the stroke's left offset.</summary>
+    private void Cap(in DrawItem it, Vector2 p, Vector2 outward, Vector2 n, float yMin, float yMax)
+    {
+        var m = it.Matrix;
+        float hw = n.Length();
+        var o = outward * hw;
+        float uL = 0.5f + DiscUv, uR = 0.5f - DiscUv, vTip = 0.5f - DiscUv;
+        var l = p + n; var r = p - n; var lo = l + o; var ro = r + o;
+        _batch.Quad(new Vtx(P(m, l), uL, Cv, ColourAt(in it, l.Y, yMin, yMax)),
+                    new Vtx(P(m, r), uR, Cv, ColourAt(in it, r.Y, yMin, yMax)),
+                    new Vtx(P(m, ro), uR, vTip, ColourAt(in it, ro.Y, yMin, yMax)),
+                    new Vtx(P(m, lo), uL, vTip, ColourAt(in it, lo.Y, yMin, yMax)));
+    }
+
+    private void Dot(in DrawItem it, Vector2 c, float r, float yMin, float yMax)
+    {
+        var m = it.Matrix;
+        float q = r / (DiscUv * 2f);
+        var top = ColourAt(in it, c.Y + r, yMin, yMax);
+        var bottom = ColourAt(in it, c.Y - r, yMin, yMax);
+        _batch.Quad(new Vtx(P(m, c.X - q, c.Y + q), 0f, 0f, top), new Vtx(P(m, c.X - q, c.Y - q), 0f, 1f, bottom),
+                    new Vtx(P(m, c.X + q, c.Y - q), 1f, 1f, bottom), new Vtx(P(m, c.X + q, c.Y + q), 1f, 0f, top));
+    }
+
+    private void DrawPolyline(in DrawItem it)
+    {
+        var pts = it.Points;
+        int count = pts is null ? 0 : Math.Min(it.Count, pts.Length);
+        bool round = (it.Flags & 1) != 0;
+        if (count < 3)
+        {
+            if (count == 2) DrawLine(in it, pts![0], pts[1], round);
+            else if (count == 1) DrawLine(in it, pts![0], pts[0], round);
+            return;
+        }
+        float hw = StrokeWidth(in it) / 2f;
+        if (hw <= 0f) return;
+        Bounds(pts!, count, out float yMin, out float yMax);
+        yMin -= hw; yMax += hw;
+        _batch.SetTexture(_shapes.Id);
+
+        // A mitred strip: each inner point is offset along the bisector of its two segments' normals, so segments
+        // join without gaps or overlaps. Sharp turns are limited to three half-widths (the corner is cut short).
+        Vector2 prevL = default, prevR = default, firstDir = default, lastDir = default;
+        int first = -1, last = -1;
+        for (int i = 0; i < count; i++)
+        {
+            var p = pts![i];
+            int pv = PrevDistinct(pts, i), nx = NextDistinct(pts, i, count);
+            var dIn = pv >= 0 ? Direction(pts[pv], p) : Vector2.Zero;
+            var dOut = nx >= 0 ? Direction(p, pts[nx]) : Vector2.Zero;
+            if (dIn == Vector2.Zero && dOut == Vector2.Zero) continue;
+            if (pv >= 0 && pts[pv] == p) continue; // a repeated point adds nothing
+            var nIn = Perp(dIn); var nOut = Perp(dOut);
+            Vector2 off;
+            if (dIn == Vector2.Zero) off = nOut * hw;
+            else if (dOut == Vector2.Zero) off = nIn * hw;
+            else
+            {
+                var bis = nIn + nOut;
+                float bl = bis.Length();
+                if (bl < 1e-4f) off = nOut * hw;
+                else
+                {
+                    bis /= bl;
+                    float cos = Vector2.Dot(bis, nOut);
+                    off = bis * MathF.Min(hw / MathF.Max(cos, 1e-3f), hw * 3f);
+                }
+            }
+            var l = p + off; var r = p - off;
+            if (first < 0) { first = i; firstDir = dOut; }
+            else Band(in it, prevL, prevR, r, l, yMin, yMax);
+            prevL = l; prevR = r;
+            if (dIn != Vector2.Zero) lastDir = dIn;
+            last = i;
+        }
+        if (round && first >= 0 && last > first)
+        {
+            Cap(in it, pts![last], lastDir, Perp(lastDir) * hw, yMin, yMax);
+            Cap(in it, pts[first], -firstDir, -Perp(firstDir) * hw, yMin, yMax);
+        }
+    }
+
+    private static int PrevDistinct(Vector2[] pts, int i)
+    {
+        for (int j = i - 1; j >= 0; j--) if (pts[j] != pts[i]) return j;
+        return i > 0 ? i - 1 : -1;
+    }
+
+    private static int NextDistinct(Vector2[] pts, int i, int count)
+    {
+        for (int j = i + 1; j < count; j++) if (pts[j] != pts[i]) return j;
+        return -1;
+    }
+
+    private static Vector2 Direction(Vector2 a, Vector2 b)
+    {
+        var d = b - a;
+        float len = d.Length();
+        return len < 1e-6f ? Vector2.Zero : d / len;
+    }
+
+    private static Vector2 Perp(Vector2 d) => new(-d.Y, d.X);
+
+    private void DrawPolygon(in DrawItem it)
+    {
+        var pts = it.Points;
+        int count = pts is null ? 0 : Math.Min(it.Count, pts.Length);
+        if (count < 3) return;
+        var m = it.Matrix;
+        Bounds(pts!, count, out float yMin, out float yMax);
+        _batch.SetTexture(_shapes.Id);
+        var v0 = new Vtx(P(m, pts![0]), Cu, Cv, ColourAt(in it, pts[0].Y, yMin, yMax));
+        // A convex fan two triangles at a time: the quad (p0, pi, pi+1, pi+2) is drawn as exactly the fan's
+        // triangles (p0, pi, pi+1) and (p0, pi+1, pi+2).
+        for (int i = 1; i + 1 < count; i += 2)
+        {
+            int j = Math.Min(i + 2, count - 1);
+            _batch.Quad(in v0, new Vtx(P(m, pts[i]), Cu, Cv, ColourAt(in it, pts[i].Y, yMin, yMax)),
+                new Vtx(P(m, pts[i + 1]), Cu, Cv, ColourAt(in it, pts[i + 1].Y, yMin, yMax)),
+                new Vtx(P(m, pts[j]), Cu, Cv, ColourAt(in it, pts[j].Y, yMin, yMax)));
+        }
+    }
+
+    private void DrawTriangles(in DrawItem it)
+    {
+        var pts = it.Points;
+        int count = pts is null ? 0 : Math.Min(it.Count, pts.Length);
+        if (count < 3) return;
+        var m = it.Matrix;
+        Bounds(pts!, count, out float yMin, out float yMax);
+        _batch.SetTexture(_shapes.Id);
+        for (int i = 0; i + 2 < count; i += 3)
+            _batch.Triangle(new Vtx(P(m, pts![i]), Cu, Cv, ColourAt(in it, pts[i].Y, yMin, yMax)),
+                new Vtx(P(m, pts[i + 1]), Cu, Cv, ColourAt(in it, pts[i + 1].Y, yMin, yMax)),
+                new Vtx(P(m, pts[i + 2]), Cu, Cv, ColourAt(in it, pts[i + 2].Y, yMin, yMax)));
+    }
+
+    private void DrawTexture(in DrawItem it)
+    {
+        if (it.Texture is null) return;
+        var e = _textures.Get(it.Texture);
+        if (e is null) return;
+        float tw = e.Gpu.Width, th = e.Gpu.Height;
+        var src = it.Source;
+        if (src.W == 0 || src.H == 0) src = new RectF(0, 0, tw, th);
+        float u0 = src.X / tw, u1 = (src.X + src.W) / tw;
+        float v0 = src.Y / th, v1 = (src.Y + src.H) / th; // source rows count from the image's top
+        var m = it.Matrix;
+        float x0 = it.A.X, y0 = it.A.Y, x1 = it.A.X + it.B.X, y1 = it.A.Y + it.B.Y;
+        float lo = MathF.Min(y0, y1), hi = MathF.Max(y0, y1);
+        var ct = ColourAt(in it, y1, lo, hi);
+        var cb = ColourAt(in it, y0, lo, hi);
+        _batch.SetTexture(e.Gpu.Id);
+        _batch.Quad(new Vtx(P(m, x0, y1), u0, v0, ct), new Vtx(P(m, x0, y0), u0, v1, cb),
+                    new Vtx(P(m, x1, y0), u1, v1, cb), new Vtx(P(m, x1, y1), u1, v0, ct));
+    }
+
+    /// <summary>Draws a hollow box where a glyph is missing (the look of a font's .notdef glyph).</summary>
+    internal void MissingGlyphBox(in DrawItem it, float left, float bottom, float right, float top)
+    {
+        float s = PixelScale(in it.Matrix);
+        float w = MathF.Max((right - left) * 0.12f, s > 0 ? 1f / s : 0f);
+        _batch.SetTexture(_shapes.Id);
+        SolidRect(in it, left, top - w, right, top, bottom, top);
+        SolidRect(in it, left, bottom, right, bottom + w, bottom, top);
+        SolidRect(in it, left, bottom + w, left + w, top - w, bottom, top);
+        SolidRect(in it, right - w, bottom + w, right, top - w, bottom, top);
+    }
+
+    /// <summary>Pixels per local unit (the square root of the matrix's area scale).</summary>
+    internal static float PixelScale(in Matrix3x2 m) => MathF.Sqrt(MathF.Abs(m.GetDeterminant()));
+
+    /// <summary>The stroke width in local units, widened to at least one pixel so thin lines never break up.</summary>
+    private static float StrokeWidth(in DrawItem it)
+    {
+        float s = PixelScale(in it.Matrix);
+        if (s <= 0f || float.IsNaN(s)) return 0f;
+        return MathF.Max(it.Width, 1f / s);
+    }
+
+    private static int Segments(float radiusPixels, int min, int max)
+        => Math.Clamp((int)MathF.Ceiling(MathF.Sqrt(MathF.Max(radiusPixels, 0f)) * 4f), min, max);
+
+    private static void Bounds(Vector2[] pts, int count, out float yMin, out float yMax)
+    {
+        yMin = float.MaxValue; yMax = float.MinValue;
+        for (int i = 0; i < count; i++) { yMin = MathF.Min(yMin, pts[i].Y); yMax = MathF.Max(yMax, pts[i].Y); }
+    }
+
+    public void Dispose()
+    {
+        _textures.Dispose();
+        _atlas.Dispose();
+        _fonts.Dispose();
+        _shapes.Dispose();
+        _batch.Dispose();
+    }
+}

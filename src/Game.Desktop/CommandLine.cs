@@ -1,0 +1,83 @@
+using System.Globalization;
+
+namespace StatueSiege.Desktop;
+
+/// <summary>What the command line asked for. <see cref="ExitCode"/> is set when the program should stop at once.</summary>
+public sealed record DesktopOptions
+{
+    public string? DataDir { get; init; }
+    public bool Debug { get; init; }
+    /// <summary>Save a picture of the last frame here before quitting.</summary>
+    public string? Screenshot { get; init; }
+    /// <summary>Quit after this many seconds of real time.</summary>
+    public double? QuitAfter { get; init; }
+    public int? ExitCode { get; init; }
+}
+
+/// <summary>Parses the game's options; <c>--help</c> prints the usage, anything unknown prints it to standard error.</summary>
+public static class CommandLine
+{
+    public const string Usage = """
+        Usage: Game.Desktop [options]
+
+          --data-dir DIR        keep saves, settings and game.log in DIR
+                                (default: $STATUE_SIEGE_DATA_DIR, else the system's data folder + statue-siege/)
+          --debug               make the debug grants and cheats reachable
+          --screenshot FILE     save a PNG of the screen to FILE, then quit (after --quit-after, default 3 s)
+          --quit-after SECONDS  quit after SECONDS of real time
+          --help                show this text
+        """;
+
+    public static DesktopOptions Parse(string[] args, TextWriter stdout, TextWriter stderr)
+    {
+        var o = new DesktopOptions();
+        for (int i = 0; i < args.Length; i++)
+        {
+            var arg = args[i];
+            string? inline = null;
+            int eq = arg.IndexOf('=');
+            if (arg.StartsWith("--", StringComparison.Ordinal) && eq > 2) { inline = arg[(eq + 1)..]; arg = arg[..eq]; }
+
+            string? Value()
+            {
+                if (inline is not null) return inline;
+                if (i + 1 < args.Length) return args[++i];
+                return null;
+            }
+
+            switch (arg)
+            {
+                case "--help" or "-h":
+                    stdout.WriteLine(Usage);
+                    return o with { ExitCode = 0 };
+                case "--debug":
+                    o = o with { Debug = true };
+                    break;
+                case "--data-dir":
+                    if (Value() is not { Length: > 0 } dir) return Fail(stderr, "--data-dir needs a folder.");
+                    o = o with { DataDir = dir };
+                    break;
+                case "--screenshot":
+                    if (Value() is not { Length: > 0 } file) return Fail(stderr, "--screenshot needs a file name.");
+                    o = o with { Screenshot = file };
+                    break;
+                case "--quit-after":
+                    if (!double.TryParse(Value(), NumberStyles.Float, CultureInfo.InvariantCulture, out var s) || !(s > 0) || double.IsInfinity(s))
+                        return Fail(stderr, "--quit-after needs a number of seconds above 0.");
+                    o = o with { QuitAfter = s };
+                    break;
+                // Later start scenes (a gallery of the art, a benchmark scene) add their options here.
+                default:
+                    return Fail(stderr, $"Unknown option: {args[i]}");
+            }
+        }
+        return o;
+    }
+
+    private static DesktopOptions Fail(TextWriter stderr, string message)
+    {
+        stderr.WriteLine(message);
+        stderr.WriteLine(Usage);
+        return new DesktopOptions { ExitCode = 2 };
+    }
+}

@@ -1,0 +1,57 @@
+using StatueSiege.Desktop.Demo;
+using StatueSiege.Engine;
+using StatueSiege.Engine.Raylib;
+
+namespace StatueSiege.Desktop;
+
+/// <summary>Chooses the data folder and the log, opens the window, builds the start scene and runs the loop.</summary>
+public static class DesktopLauncher
+{
+    /// <summary>Seconds before a <c>--screenshot</c> is taken when no <c>--quit-after</c> was given.</summary>
+    public const double DefaultScreenshotDelay = 3;
+
+    public static int Run(DesktopOptions options)
+    {
+        var dataDir = DesktopDataFolder.Resolve(options.DataDir);
+        Log.OpenFile(Path.Combine(dataDir, "game.log"));
+        Log.Info($"Statue Siege starting; data folder {dataDir}");
+        if (options.Debug) Log.Info("Debug mode: debug grants and cheats are reachable.");
+
+        if (!RaylibBackend.CanOpenWindow(out var why))
+        {
+            Log.Error(why);
+            return 1;
+        }
+
+        RaylibBackend backend;
+        try { backend = new RaylibBackend(); }
+        catch (Exception e) when (e is InvalidOperationException or DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)
+        {
+            Log.Error($"The game cannot start: {e.Message}");
+            if (e is DllNotFoundException) Log.Error("The window library or one it needs is missing (on Linux: the X11 and OpenGL libraries, e.g. Debian's libgl1 and libx11-6).");
+            return 1;
+        }
+
+        try
+        {
+            using var host = new EngineHost(backend);
+            DemoScene.Register(host);
+            host.Scenes.LoadSceneNow(DemoScene.Name);
+            if (options.QuitAfter is not null || options.Screenshot is not null)
+                QuitTimer.Start(backend, options.QuitAfter ?? DefaultScreenshotDelay, options.Screenshot);
+            host.Run();
+            Log.Info("Statue Siege closed.");
+            return 0;
+        }
+        catch (Exception e)
+        {
+            Log.Error($"The game stopped on an error: {e}");
+            return 1;
+        }
+        finally
+        {
+            backend.Dispose();
+            Log.CloseFile();
+        }
+    }
+}

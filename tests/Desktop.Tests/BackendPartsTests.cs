@@ -1,0 +1,62 @@
+using System.Reflection;
+using Raylib_cs;
+using StatueSiege.Engine;
+using StatueSiege.Engine.Raylib;
+
+namespace Desktop.Tests;
+
+/// <summary>The backend's pieces that need no window.</summary>
+public sealed class BackendPartsTests
+{
+    [Fact]
+    public void The_shelf_packer_never_overlaps_and_says_when_the_page_is_full()
+    {
+        var p = new ShelfPacker(64);
+        var placed = new List<(int X, int Y, int W, int H)>();
+        var sizes = new[] { (20, 16), (20, 12), (30, 16), (10, 8), (64, 20), (16, 16), (40, 14) };
+        foreach (var (w, h) in sizes)
+            if (p.TryPack(w, h, out int x, out int y)) placed.Add((x, y, w, h));
+        Assert.True(placed.Count >= 6);
+        foreach (var a in placed)
+        {
+            Assert.True(a.X >= 0 && a.Y >= 0 && a.X + a.W <= 64 && a.Y + a.H <= 64, $"{a} leaves the page");
+            foreach (var b in placed)
+                if (a != b) Assert.False(a.X < b.X + b.W && b.X < a.X + a.W && a.Y < b.Y + b.H && b.Y < a.Y + a.H, $"{a} overlaps {b}");
+        }
+        Assert.False(p.TryPack(65, 1, out _, out _));
+        while (p.TryPack(8, 8, out _, out _)) { }
+        Assert.False(p.TryPack(8, 8, out _, out _));
+        p.Reset();
+        Assert.True(p.TryPack(64, 64, out var x0, out var y0) && x0 == 0 && y0 == 0);
+    }
+
+    [Theory]
+    [InlineData("RIFF\0\0\0\0WAVEfmt ", "ogg", ".wav")] // the bytes win over a wrong stated format
+    [InlineData("OggS\0\u0002", "wav", ".ogg")]
+    [InlineData("????", "OGG", ".ogg")]
+    [InlineData("????", "mp3", null)]
+    [InlineData("", "wav", null)]
+    public void Sound_format_comes_from_the_bytes_then_the_stated_format(string head, string format, string? expected)
+    {
+        var clip = new AudioClip("c", head.Select(ch => (byte)ch).ToArray(), format);
+        Assert.Equal(expected, RaylibAudio.FileTypeOf(clip));
+    }
+
+    [Fact]
+    public void Every_key_constant_is_the_code_raylib_reports_for_that_key()
+    {
+        string[] digits = ["Zero", "One", "Two", "Three", "Four", "Five", "Six", "Seven", "Eight", "Nine"];
+        foreach (var f in typeof(Keys).GetFields(BindingFlags.Public | BindingFlags.Static))
+        {
+            var name = f.Name switch
+            {
+                ['D', var d] when char.IsDigit(d) => digits[d - '0'],
+                "Menu" => "KeyboardMenu",
+                var n when n.StartsWith("Keypad") => "Kp" + n["Keypad".Length..],
+                var n => n,
+            };
+            Assert.True(Enum.TryParse<KeyboardKey>(name, out var key), $"Keys.{f.Name}: raylib has no {name}");
+            Assert.Equal((int)key, (int)f.GetValue(null)!);
+        }
+    }
+}

@@ -1,0 +1,48 @@
+using StatueSiege.Desktop;
+
+namespace Desktop.Tests;
+
+public sealed class CommandLineTests
+{
+    private static (DesktopOptions Options, string Out, string Err) Parse(params string[] args)
+    {
+        var o = new StringWriter();
+        var e = new StringWriter();
+        return (CommandLine.Parse(args, o, e), o.ToString(), e.ToString());
+    }
+
+    [Fact]
+    public void Options_are_read_in_both_spellings()
+    {
+        var (opt, _, err) = Parse("--data-dir", "/tmp/a b", "--debug", "--screenshot=x.png", "--quit-after", "2.5");
+        Assert.Equal("", err);
+        Assert.Null(opt.ExitCode);
+        Assert.Equal(("/tmp/a b", true, "x.png", 2.5), (opt.DataDir, opt.Debug, opt.Screenshot, opt.QuitAfter));
+    }
+
+    [Fact]
+    public void Help_prints_the_usage_and_exits_0()
+    {
+        var (opt, stdout, err) = Parse("--help");
+        Assert.Equal(0, opt.ExitCode);
+        Assert.Contains("--data-dir DIR", stdout);
+        Assert.Equal("", err);
+    }
+
+    [Theory]
+    [InlineData("--fullscreen")]
+    [InlineData("extra")]
+    [InlineData("--data-dir")]
+    [InlineData("--data-dir=")]
+    [InlineData("--quit-after", "soon")]
+    [InlineData("--quit-after", "-1")]
+    [InlineData("--quit-after", "NaN")]
+    [InlineData("--screenshot")]
+    public void Bad_options_print_the_usage_to_stderr_and_exit_2(params string[] args)
+    {
+        var (opt, stdout, err) = Parse(args);
+        Assert.Equal(2, opt.ExitCode);
+        Assert.Contains("Usage:", err);
+        Assert.Equal("", stdout);
+    }
+}

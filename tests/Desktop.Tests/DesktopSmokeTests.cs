@@ -1,0 +1,51 @@
+namespace Desktop.Tests;
+
+/// <summary>Starts the real game in a window and looks at what it drew.</summary>
+public sealed class DesktopSmokeTests : IDisposable
+{
+    private readonly string _dir = Directory.CreateTempSubdirectory("statue-siege-smoke-").FullName;
+
+    public void Dispose()
+    {
+        try { Directory.Delete(_dir, recursive: true); } catch (IOException) { }
+    }
+
+    [SkippableFact]
+    public void The_game_opens_a_window_draws_a_picture_and_quits_cleanly()
+    {
+        using var display = VirtualDisplay.Acquire(out var skip);
+        Skip.If(display is null, skip);
+
+        var data = Path.Combine(_dir, "data");
+        var shot = Path.Combine(_dir, "shot.png");
+        var run = GameProcess.Run(["--data-dir", data, "--screenshot", shot, "--quit-after", "3"], TimeSpan.FromSeconds(90),
+            env => { if (display!.Display is not null) env["DISPLAY"] = display.Display; });
+
+        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode?.ToString() ?? "none (killed after 90 s)"}; output:\n{run.Output}");
+        Assert.True(File.Exists(shot), $"no screenshot; output:\n{run.Output}");
+        var log = Path.Combine(data, "game.log");
+        Assert.True(File.Exists(log), "the log was not written in the --data-dir folder");
+        Assert.Contains("Window 1280x720", File.ReadAllText(log));
+
+        var png = PngPicture.Read(File.ReadAllBytes(shot));
+        Assert.Equal((1280, 720), (png.Width, png.Height));
+        var counts = new Dictionary<uint, int>();
+        foreach (var px in png.Pixels) counts[px] = counts.GetValueOrDefault(px) + 1;
+        int background = counts.Values.Max();
+        Assert.True(counts.Count >= 32, $"only {counts.Count} distinct colours: the picture is (nearly) blank");
+        Assert.True(background < png.Pixels.Length * 0.8, $"one colour covers {100.0 * background / png.Pixels.Length:0}% of the picture");
+    }
+
+    [SkippableFact]
+    public void Without_a_display_the_game_says_so_and_exits()
+    {
+        Skip.IfNot(OperatingSystem.IsLinux(), "only Linux needs a display variable");
+        var run = GameProcess.Run(["--data-dir", Path.Combine(_dir, "data")], TimeSpan.FromSeconds(60), env =>
+        {
+            env.Remove("DISPLAY");
+            env.Remove("WAYLAND_DISPLAY");
+        });
+        Assert.True(run.ExitCode == 1, $"exit code {run.ExitCode}; output:\n{run.Output}");
+        Assert.Contains("No display", run.Output);
+    }
+}
