@@ -12,9 +12,10 @@ public static class DesktopLauncher
 
     public static int Run(DesktopOptions options)
     {
-        var dataDir = DesktopDataFolder.Resolve(options.DataDir);
-        Log.OpenFile(Path.Combine(dataDir, "game.log"));
-        Log.Info($"Statue Siege starting; data folder {dataDir}");
+        var dataDir = DataFolder.Resolve(options.DataDir is null ? [] : [DataFolder.Argument, options.DataDir]);
+        if (!DataFolder.Initialize(dataDir)) return 1;
+        Settings.Open(DataFolder.PathOf(SettingsStore.FileName));
+        Log.Info("Statue Siege starting");
         if (options.Debug) Log.Info("Debug mode: debug grants and cheats are reachable.");
 
         if (!RaylibBackend.CanOpenWindow(out var why))

@@ -11,6 +11,13 @@ public sealed class DemoDirector : Behaviour
 
     protected override void OnStart()
     {
+        // An orthographic camera over the 720-unit-high field, drifting slowly from side to side.
+        var camera = new GameObject("Camera").AddComponent<Camera>();
+        camera.IsMain = true;
+        camera.OrthographicSize = 360f;
+        camera.Transform.LocalPosition = new System.Numerics.Vector3(-40f, 360f, -10f);
+        Tweens.MoveX(camera.Transform, 40f, 6f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
+        _picture.Camera = camera;
         EngineHost.Current.Render.AddSource(_picture);
         StartRoutine(SendSoldiers());
     }

@@ -53,11 +53,16 @@ public sealed class DemoPicture : IRenderSource
         }
     }
 
+    /// <summary>The camera the battlefield is seen through; the title stays fixed on the screen.</summary>
+    public Camera? Camera { get; set; }
+
     public void Submit(RenderList list, Vector2 screen)
     {
         float scale = screen.Y / 720f;
-        float halfWidth = screen.X / scale / 2f;
-        var m = Matrix3x2.CreateScale(scale) * Matrix3x2.CreateTranslation(screen.X / 2f, 0f);
+        float halfWidth = screen.X / scale / 2f + 80f; // a margin, so a panning camera never shows an edge
+        var fixedOnScreen = Matrix3x2.CreateScale(scale) * Matrix3x2.CreateTranslation(screen.X / 2f, 0f);
+        var m = fixedOnScreen;
+        if (Camera is { } cam && cam.GetView(screen).TryGetScreenMatrix(Matrix3x2.Identity, 0f, out var seen)) m = seen;
 
         list.Add(new DrawItem { Kind = DrawKind.Rect, Matrix = m, A = new(-halfWidth, 0), B = new(halfWidth * 2, 720),
             Color = new Color(0.09f, 0.12f, 0.22f), Color2 = new Color(0.56f, 0.62f, 0.70f), HasGradient = true });
@@ -74,7 +79,7 @@ public sealed class DemoPicture : IRenderSource
 
         foreach (var s in Soldiers) Soldier(list, m, s);
 
-        Title(list, m);
+        Title(list, fixedOnScreen);
     }
 
     private static void Statue(RenderList list, Matrix3x2 m, float x, Color team)
