@@ -173,10 +173,11 @@ public sealed class EventSystem : IFrameSystem
     {
         Move(d, pos);
         var over = d.CurrentGraphic?.GameObject;
+        // A mouse hovers before it presses.
+        HandleEnterExit(d, over);
         if (pressed) Press(d, over);
         if (released && d.IsPressed) Release(d, over);
         if (!_enabled) return;
-        HandleEnterExit(d, over);
         if (held && d.IsPressed) Drag(d);
         if (wheel != 0 && over is not null)
         {
