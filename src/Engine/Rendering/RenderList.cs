@@ -8,7 +8,8 @@ public sealed class RenderList
 {
     private DrawItem[] _items = new DrawItem[1024];
     private int _count;
-    private static readonly IComparer<DrawItem> _comparer = Comparer<DrawItem>.Create(Compare);
+    // A cached comparison: sorting through an IComparer would allocate a delegate on every frame.
+    private static readonly Comparison<DrawItem> _comparison = Compare;
 
     public int Count => _count;
     public ReadOnlySpan<DrawItem> Items => new(_items, 0, _count);
@@ -25,7 +26,7 @@ public sealed class RenderList
         _count++;
     }
 
-    public void Sort() => Array.Sort(_items, 0, _count, _comparer);
+    public void Sort() => _items.AsSpan(0, _count).Sort(_comparison);
 
     private static int Compare(DrawItem a, DrawItem b)
     {

@@ -14,6 +14,8 @@ public abstract class UiTest : HostTest
     protected string Typed = "";
     protected readonly HashSet<int> KeysDown = new();
 
+    private static readonly int[] ScriptedKeys = [KeyCode.Backspace, KeyCode.Delete, KeyCode.Left, KeyCode.Right, KeyCode.Home, KeyCode.End, KeyCode.Enter, KeyCode.Escape];
+
     protected HeadlessBackend Backend => (HeadlessBackend)Host.Backend;
 
     protected UiTest()
@@ -28,8 +30,7 @@ public abstract class UiTest : HostTest
             i.Touches.AddRange(Touches);
             foreach (var c in Typed) i.TextInput.Add(c);
             Typed = "";
-            foreach (var k in new[] { KeyCode.Backspace, KeyCode.Delete, KeyCode.Left, KeyCode.Right, KeyCode.Home, KeyCode.End, KeyCode.Enter, KeyCode.Escape })
-                i.SetKey(k, KeysDown.Contains(k));
+            foreach (var k in ScriptedKeys) i.SetKey(k, KeysDown.Contains(k));
         };
     }
 
