@@ -170,3 +170,33 @@ internal static class UiScreenFixture
         }
     }
 }
+
+public class UiSpritesTests
+{
+    // The sidecar is read through the loader's parser; loading from disk would change the process-wide resources
+    // folder under other tests running in parallel.
+    [Fact]
+    public void Borders_and_scale_come_from_the_sidecar()
+    {
+        var side = UiSprites.Parse("""{ "scale": 2, "borders": { "panel": [32, 30, 28, 26], "bad": [1, 2], "neg": [1, -2, 3, 4] } }""", "UI/slices");
+        Assert.Equal(2f, side.Scale);
+        Assert.Equal(new Vector4(32, 30, 28, 26), side.Borders["panel"]);
+        Assert.False(side.Borders.ContainsKey("bad"));
+        Assert.False(side.Borders.ContainsKey("neg"));
+        var sprite = UiSprites.Make(new Texture("panel", 128, 128), "panel", side);
+        Assert.Equal(200f, sprite.PixelsPerUnit);
+        Assert.Equal(new Vector4(32, 30, 28, 26), sprite.Border);
+        Assert.Equal(Vector4.Zero, UiSprites.Make(new Texture("knob", 56, 56), "knob", side).Border);
+    }
+
+    [Theory]
+    [InlineData("{ not json")]
+    [InlineData("[]")]
+    [InlineData("""{ "scale": "big" }""")]
+    public void A_broken_sidecar_is_logged_or_ignored_and_sprites_load_plain(string json)
+    {
+        var side = UiSprites.Parse(json, "UI/slices");
+        Assert.Equal(1f, side.Scale);
+        Assert.Empty(side.Borders);
+    }
+}
