@@ -20,6 +20,7 @@ public sealed class Canvas : Behaviour
     internal List<RaycastEntry> Entries => _entries ??= new();
     [NoClone] internal int RegistrationSeq;
     [NoClone] internal bool InCanvasSystem;
+    [NoClone] internal bool FailureLogged;
 
     public CanvasRenderMode RenderMode { get; set; } = CanvasRenderMode.ScreenSpaceOverlay;
 

@@ -66,8 +66,13 @@ public sealed class CanvasSystem : IRenderSource
         for (int i = _ordered.Count - 1; i >= 0; i--)
         {
             var c = _ordered[i];
-            try { Pass(c, screen, list); }
-            catch (Exception e) { Log.Error($"Canvas '{c.Name}' failed: {e}"); }
+            try { Pass(c, screen, list); c.FailureLogged = false; }
+            catch (Exception e)
+            {
+                // Once per run of failures, not once per frame.
+                if (!c.FailureLogged) Log.Error($"Canvas '{c.Name}' failed: {e}");
+                c.FailureLogged = true;
+            }
         }
     }
 

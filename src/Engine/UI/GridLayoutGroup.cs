@@ -49,7 +49,7 @@ public sealed class GridLayoutGroup : LayoutGroup
     private static int CeilDiv(int a, int b) => b <= 0 ? a : (a + b - 1) / b;
 
     private static int CellsThatFit(float size, float padding, float cell, float spacing)
-        => cell + spacing <= 0 ? int.MaxValue : Math.Max(1, (int)MathF.Floor((size - padding + spacing + 0.001f) / (cell + spacing)));
+        => cell + spacing <= 0 ? 100_000 : Math.Clamp((int)MathF.Floor((size - padding + spacing + 0.001f) / (cell + spacing)), 1, 100_000);
 
     protected override void SetLayout(int axis)
     {

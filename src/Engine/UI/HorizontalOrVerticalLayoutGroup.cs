@@ -76,7 +76,7 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
             {
                 var child = list[i];
                 ChildSizes(child, axis, out var min, out var pref, out var flex);
-                float required = Math.Clamp(inner, min, flex > 0 ? size : pref);
+                float required = Clamp(inner, min, flex > 0 ? size : pref);
                 float start = StartOffset(axis, required);
                 if (control) SetChildAlongAxis(child, axis, start, required);
                 else
@@ -98,7 +98,7 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
             if (totalFlex == 0) pos = StartOffset(axis, totalPref - (axis == 0 ? Padding.Horizontal : Padding.Vertical));
             else flexMultiplier = surplus / totalFlex;
         }
-        float lerp = totalMin != totalPref ? Math.Clamp((size - totalMin) / (totalPref - totalMin), 0f, 1f) : 0f;
+        float lerp = totalMin != totalPref ? Clamp((size - totalMin) / (totalPref - totalMin), 0f, 1f) : 0f;
         for (int i = 0; i < list.Count; i++)
         {
             var child = list[i];
@@ -113,4 +113,7 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
             pos += childSize + Spacing;
         }
     }
+
+    /// <summary>Clamps without throwing when a child's minimum exceeds the room it is given (the minimum wins).</summary>
+    private static float Clamp(float v, float min, float max) => v < min ? min : v > max ? max : v;
 }

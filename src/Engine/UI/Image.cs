@@ -21,7 +21,14 @@ public class Image : Graphic
     private float _ppuMultiplier = 1f;
     [NoClone] private Vector2[]? _points;
 
+    [NoClone] private Sprite? _override;
+
     public Sprite? Sprite { get => _sprite; set { if (_sprite != value) { _sprite = value; SetVerticesDirty(); } } }
+
+    /// <summary>Drawn instead of <see cref="Sprite"/> while set (a button's pressed look), leaving the sprite itself alone.</summary>
+    public Sprite? OverrideSprite { get => _override; set { if (_override != value) { _override = value; SetVerticesDirty(); } } }
+
+    private Sprite? Shown => _override ?? _sprite;
     public ImageType Type { get => _type; set { if (_type != value) { _type = value; SetVerticesDirty(); } } }
     public FillMethod FillMethod { get => _fillMethod; set { if (_fillMethod != value) { _fillMethod = value; SetVerticesDirty(); } } }
 
@@ -47,22 +54,22 @@ public class Image : Graphic
     public float PixelsPerUnitMultiplier { get => _ppuMultiplier; set { var v = value > 0.01f ? value : 0.01f; if (_ppuMultiplier != v) { _ppuMultiplier = v; SetVerticesDirty(); } } }
 
     /// <summary>Canvas units per sprite pixel.</summary>
-    private float UnitsPerPixel => _sprite is null ? 1f : ReferencePixelsPerUnit / (_sprite.PixelsPerUnit > 0 ? _sprite.PixelsPerUnit : 100f);
+    private float UnitsPerPixel => Shown is null ? 1f : ReferencePixelsPerUnit / (Shown.PixelsPerUnit > 0 ? Shown.PixelsPerUnit : 100f);
 
     /// <summary>Sizes the rect transform to the sprite's size.</summary>
     public void SetNativeSize()
     {
-        if (_sprite is null) return;
+        if (Shown is null) return;
         var rt = RectTransform;
         var k = UnitsPerPixel;
         rt.AnchorMax = rt.AnchorMin;
-        rt.SizeDelta = new Vector2(_sprite.Rect.W * k, _sprite.Rect.H * k);
+        rt.SizeDelta = new Vector2(Shown.Rect.W * k, Shown.Rect.H * k);
     }
 
-    public override float PreferredWidth => _sprite is null ? 0 :
-        _type == ImageType.Sliced ? (_sprite.Border.X + _sprite.Border.Z) * UnitsPerPixel / _ppuMultiplier : _sprite.Rect.W * UnitsPerPixel;
-    public override float PreferredHeight => _sprite is null ? 0 :
-        _type == ImageType.Sliced ? (_sprite.Border.Y + _sprite.Border.W) * UnitsPerPixel / _ppuMultiplier : _sprite.Rect.H * UnitsPerPixel;
+    public override float PreferredWidth => Shown is null ? 0 :
+        _type == ImageType.Sliced ? (Shown.Border.X + Shown.Border.Z) * UnitsPerPixel / _ppuMultiplier : Shown.Rect.W * UnitsPerPixel;
+    public override float PreferredHeight => Shown is null ? 0 :
+        _type == ImageType.Sliced ? (Shown.Border.Y + Shown.Border.W) * UnitsPerPixel / _ppuMultiplier : Shown.Rect.H * UnitsPerPixel;
 
     protected override void OnPopulateMesh(UIMesh mesh, RectF rect)
     {
@@ -70,7 +77,7 @@ public class Image : Graphic
         var color = Color;
         switch (_type)
         {
-            case ImageType.Sliced when _sprite is not null && _sprite.Border != Vector4.Zero:
+            case ImageType.Sliced when Shown is not null && Shown.Border != Vector4.Zero:
                 Sliced(mesh, rect, color);
                 break;
             case ImageType.Filled:
@@ -84,8 +91,8 @@ public class Image : Graphic
 
     private RectF Fit(RectF r)
     {
-        if (!_preserveAspect || _sprite is null || _sprite.Rect.W <= 0 || _sprite.Rect.H <= 0 || _type == ImageType.Sliced) return r;
-        float sa = _sprite.Rect.W / _sprite.Rect.H, ra = r.W / r.H;
+        if (!_preserveAspect || Shown is null || Shown.Rect.W <= 0 || Shown.Rect.H <= 0 || _type == ImageType.Sliced) return r;
+        float sa = Shown.Rect.W / Shown.Rect.H, ra = r.W / r.H;
         var pivot = Transform is RectTransform rt ? rt.Pivot : new Vector2(0.5f, 0.5f);
         if (ra > sa)
         {
@@ -100,12 +107,12 @@ public class Image : Graphic
     private void Quad(UIMesh mesh, RectF r, float u0, float v0, float u1, float v1, Color color)
     {
         if (r.W <= 0 || r.H <= 0) return;
-        if (_sprite is null) { mesh.Add(RectItem(r, color)); return; }
-        var s = _sprite.Rect;
+        if (Shown is null) { mesh.Add(RectItem(r, color)); return; }
+        var s = Shown.Rect;
         mesh.Add(new DrawItem
         {
             Kind = DrawKind.Texture,
-            Texture = _sprite.Texture,
+            Texture = Shown.Texture,
             Source = new RectF(s.X + u0 * s.W, s.Y + (1 - v1) * s.H, (u1 - u0) * s.W, (v1 - v0) * s.H),
             A = new Vector2(r.X, r.Y),
             B = new Vector2(r.W, r.H),
@@ -115,7 +122,7 @@ public class Image : Graphic
 
     private void Sliced(UIMesh mesh, RectF r, Color color)
     {
-        var s = _sprite!;
+        var s = Shown!;
         var b = s.Border; // left, bottom, right, top in pixels
         float k = UnitsPerPixel / _ppuMultiplier;
         float l = b.X * k, bo = b.Y * k, ri = b.Z * k, t = b.W * k;

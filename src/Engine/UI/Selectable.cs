@@ -18,8 +18,12 @@ public abstract class Selectable : Behaviour, IPointerEnterHandler, IPointerExit
     /// <summary>The graphic tinted by the state; usually the control's background image.</summary>
     public Graphic? TargetGraphic { get; set; }
 
-    /// <summary>When false the target graphic keeps its colour whatever the state.</summary>
-    public bool ColorTint { get; set; } = true;
+    public SelectableTransition Transition { get; set; } = SelectableTransition.ColorTint;
+
+    /// <summary>Sprites of the states for <see cref="SelectableTransition.SpriteSwap"/>; null keeps the image's own sprite.</summary>
+    public Sprite? HighlightedSprite { get; set; }
+    public Sprite? PressedSprite { get; set; }
+    public Sprite? DisabledSprite { get; set; }
 
     public ColorBlock Colors { get; set; } = ColorBlock.Default;
 
@@ -65,7 +69,11 @@ public abstract class Selectable : Behaviour, IPointerEnterHandler, IPointerExit
     {
         _pointerDown = false;
         _pointerInside = false;
-        if (TargetGraphic is { } g && Alive(g)) g.Tint = Color.White;
+        if (TargetGraphic is { } g && Alive(g))
+        {
+            g.Tint = Color.White;
+            if (g is Image img) img.OverrideSprite = null;
+        }
         _tintInit = false;
     }
 
@@ -75,15 +83,27 @@ public abstract class Selectable : Behaviour, IPointerEnterHandler, IPointerExit
     {
         var g = TargetGraphic;
         if (g is null || !Alive(g)) return;
+        var state = State;
+        if (Transition == SelectableTransition.SpriteSwap && g is Image img)
+            img.OverrideSprite = state switch
+            {
+                SelectionState.Disabled => DisabledSprite,
+                SelectionState.Pressed => PressedSprite,
+                SelectionState.Highlighted => HighlightedSprite,
+                _ => null,
+            };
+        bool tint = Transition == SelectableTransition.ColorTint;
         var cb = Colors;
-        Color want = !ColorTint ? Color.White : State switch
+        // Sprite swap with no disabled art still shows the disabled state, by its tint.
+        bool disabledTint = Transition == SelectableTransition.SpriteSwap && state == SelectionState.Disabled && DisabledSprite is null;
+        Color want = disabledTint ? cb.Disabled : !tint ? Color.White : state switch
         {
             SelectionState.Disabled => cb.Disabled,
             SelectionState.Pressed => cb.Pressed,
             SelectionState.Highlighted => cb.Highlighted,
             _ => cb.Normal,
         };
-        if (ColorTint) want = new Color(Math.Min(1, want.R * cb.ColorMultiplier), Math.Min(1, want.G * cb.ColorMultiplier), Math.Min(1, want.B * cb.ColorMultiplier), Math.Min(1, want.A * cb.ColorMultiplier));
+        if (tint) want = new Color(Math.Min(1, want.R * cb.ColorMultiplier), Math.Min(1, want.G * cb.ColorMultiplier), Math.Min(1, want.B * cb.ColorMultiplier), Math.Min(1, want.A * cb.ColorMultiplier));
         if (!_tintInit || instant || cb.FadeDuration <= 0f)
         {
             _tintInit = true;

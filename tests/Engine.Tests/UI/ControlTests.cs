@@ -264,4 +264,28 @@ public class ControlTests : UiTest
         Frame();
         Assert.Equal(ColorBlock.Default.Disabled, img.Tint);
     }
+
+    [Fact]
+    public void Sprite_swap_shows_the_pressed_art_while_held_and_leaves_the_sprite_alone()
+    {
+        var c = Screen();
+        var rt = Rect("b", c.Transform, new Vector2(100, 40));
+        var img = Add<Image>(rt);
+        var normal = new Sprite(new Texture("button_normal", 160, 80));
+        var pressed = new Sprite(new Texture("button_pressed", 160, 80));
+        img.Sprite = normal;
+        var b = Add<Button>(rt);
+        b.TargetGraphic = img;
+        b.Transition = SelectableTransition.SpriteSwap;
+        b.PressedSprite = pressed;
+        PressAt(new Vector2(640, 360));
+        Frame();
+        Assert.Same(pressed.Texture, Drawn().Single().Texture);
+        Assert.Same(normal, img.Sprite);
+        Release();
+        Frame();
+        Assert.Null(img.OverrideSprite);
+        Assert.Same(normal.Texture, Drawn().Single().Texture);
+        Assert.Equal(Color.White, img.Tint);
+    }
 }

@@ -52,6 +52,26 @@ public class EventTests : UiTest
     }
 
     [Fact]
+    public void A_nested_canvas_that_overrides_sorting_draws_and_is_hit_by_its_own_order()
+    {
+        var windows = NewCanvas("windows", sortOrder: 0);
+        var top = NewCanvas("top", sortOrder: 5);
+        Box("dialog", top.Transform, new Vector2(100, 100), Vector2.Zero);
+        var popupRoot = Rect("popup", windows.Transform, new Vector2(1280, 720));
+        var popup = Add<Canvas>(popupRoot);
+        popup.OverrideSorting = true;
+        popup.SortOrder = 10;
+        Box("tip", popupRoot, new Vector2(100, 100), Vector2.Zero);
+        Click(Mid);
+        Assert.Equal("tip.click", _log[^1]);
+        Assert.Equal(10, Drawn()[^1].Order);
+        popup.OverrideSorting = false; // back inside its parent canvas, below "top"
+        _log.Clear();
+        Click(Mid);
+        Assert.Equal("dialog.click", _log[^1]);
+    }
+
+    [Fact]
     public void Pass_through_when_the_top_graphic_is_not_a_raycast_target_or_its_group_does_not_block()
     {
         var c = Screen();

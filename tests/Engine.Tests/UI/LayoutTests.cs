@@ -159,4 +159,34 @@ public class LayoutTests : UiTest
         Assert.Equal(expected, got);
         Assert.All(cells, c => Assert.Equal(new Vector2(100, 50), c.Size));
     }
+
+    [Fact]
+    public void A_child_wider_than_its_group_gets_its_minimum_instead_of_breaking_the_pass()
+    {
+        var errors = new List<string>();
+        Action<LogLevel, string> h = (l, m) => { if (l == LogLevel.Error) errors.Add(m); };
+        Log.Message += h;
+        try { WideChildAndDegenerateGrid(); }
+        finally { Log.Message -= h; }
+        Assert.Empty(errors);
+    }
+
+    private void WideChildAndDegenerateGrid()
+    {
+        var canvas = Screen();
+        var col = Rect("col", canvas.Transform, new Vector2(100, 300));
+        var v = Add<VerticalLayoutGroup>(col);
+        var wide = Rect("wide", col, Vector2.One);
+        var le = Add<LayoutElement>(wide);
+        le.MinWidth = 150;
+        le.FlexibleWidth = 1;
+        var other = Rect("other", col, Vector2.One);
+        Frame();
+        Assert.Equal(150, wide.Size.X);
+        Assert.Equal(100, other.Size.X);
+        var grid = Add<GridLayoutGroup>(Rect("grid", canvas.Transform, new Vector2(100, 100)));
+        grid.CellSize = Vector2.Zero;
+        Rect("cell", grid.Transform, Vector2.One);
+        Frame(); // a degenerate grid lays out without failing
+    }
 }
