@@ -228,6 +228,23 @@ public class ControlTests : UiTest
         Assert.Equal(1, extra);
     }
 
+    [Fact]
+    public void A_cloned_toggle_group_holds_only_its_own_toggles()
+    {
+        var (g, ts) = NewGroup(allowOff: false);
+        Frame();
+        g.GameObject.SetActive(false);
+        var copy = EngineObject.Instantiate(g.GameObject, g.Transform.Parent);
+        copy.SetActive(true);
+        Frame();
+        var copies = copy.GetComponentsInChildren<Toggle>();
+        Assert.Equal(3, copies.Length);
+        Assert.All(copies, t => Assert.Same(copy.GetComponent<ToggleGroup>(), t.Group));
+        copies[2].IsOn = true;
+        Assert.Equal(new[] { false, false, true }, copies.Select(t => t.IsOn));
+        Assert.True(ts[0].IsOn); // the template's toggles are untouched
+    }
+
     private sealed class DialogOwner : Behaviour
     {
         public Button? Ok;
