@@ -24,5 +24,4 @@ public static class FontMetrics
         if (_loggedMissing.TryAdd(cp, 0)) Log.Warning($"No font has U+{cp:X4} (in {fontName}); drawing a placeholder");
     }
 
-    internal static bool WasReported(int cp) => _loggedMissing.ContainsKey(cp);
 }

@@ -150,12 +150,6 @@ public class InputField : Selectable, ISelectHandler, IDeselectHandler
         else OnDeselect();
     }
 
-    protected internal override void OnCreate()
-    {
-        // The text scrolls inside the field; the field's rectangle clips it.
-        if (GetComponent<RectMask>() is null && Transform is RectTransform) GameObject.AddComponent<RectMask>();
-    }
-
     protected internal override void OnActivated()
     {
         base.OnActivated();
@@ -282,12 +276,21 @@ public class InputField : Selectable, ISelectHandler, IDeselectHandler
         t.CaretChanged();
     }
 
+    /// <summary>The text scrolls sideways, so the area holding it (the text's parent) clips it.</summary>
+    private static void EnsureClip(Text t)
+    {
+        var area = t.Transform.Parent;
+        if (area is not RectTransform) return;
+        if (area.GameObject.GetComponent<RectMask>() is null) area.GameObject.AddComponent<RectMask>();
+    }
+
     /// <summary>Pushes the text, caret and placeholder to the display, scrolling so the caret stays inside the field.</summary>
     private void Refresh()
     {
         var t = TextComponent;
         if (t is not null && Alive(t))
         {
+            EnsureClip(t);
             t.SupportRichText = false;
             t.HorizontalOverflow = HorizontalWrapMode.Overflow;
             t.Content = _text;
