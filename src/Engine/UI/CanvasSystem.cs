@@ -113,8 +113,10 @@ public sealed class CanvasSystem : IRenderSource
     {
         canvas.Entries.Clear();
         var rt = canvas.Transform as RectTransform;
-        bool overlay = canvas.RenderMode == CanvasRenderMode.ScreenSpaceOverlay;
         var root = canvas.IsRootCanvas && !HasParentCanvas(canvas);
+        // A nested canvas that sorts on its own still reaches the screen the way its topmost canvas does.
+        var top = root ? canvas : TopCanvas(canvas);
+        bool overlay = top.RenderMode == CanvasRenderMode.ScreenSpaceOverlay;
         if (overlay && rt is not null && root) PlaceScreenCanvas(canvas, rt, screen);
         else if (!root) rt?.Apply();
 
@@ -125,12 +127,20 @@ public sealed class CanvasSystem : IRenderSource
             List = list,
             Root = canvas,
             Overlay = overlay,
-            Camera = overlay ? null : canvas.WorldCamera,
+            Camera = overlay ? null : top.WorldCamera,
             Screen = screen,
-            Pass = overlay ? ScreenPass : canvas.WorldCamera?.RenderPass ?? 0,
-            Depth = overlay ? 0f : canvas.Transform.Position.Z,
+            Pass = overlay ? ScreenPass : top.WorldCamera?.RenderPass ?? 0,
+            Depth = overlay ? 0f : top.Transform.Position.Z,
         };
         Walk(canvas.Transform, st, ref ctx, true);
+    }
+
+    private static Canvas TopCanvas(Canvas canvas)
+    {
+        var found = canvas;
+        for (var p = canvas.Transform.Parent; p is not null; p = p.Parent)
+            if (p.GameObject.GetComponent<Canvas>() is { Enabled: true } c) found = c;
+        return found;
     }
 
     private static bool HasParentCanvas(Canvas canvas)
