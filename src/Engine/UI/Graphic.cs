@@ -35,8 +35,8 @@ public abstract class Graphic : Behaviour, IColorTarget, ILayoutElement
     /// <summary>The nearest canvas at or above this graphic.</summary>
     public Canvas? Canvas => GetComponentInParent<Canvas>();
 
-    /// <summary>Asks for the draw items to be generated again before the next draw.</summary>
-    public void SetVerticesDirty() => _meshValid = false;
+    /// <summary>Asks for the draw items to be generated again before the next draw. Overrides (a text that rewrites emoji codes) call the base.</summary>
+    public virtual void SetVerticesDirty() => _meshValid = false;
 
     /// <summary>Fills <paramref name="mesh"/> (already cleared) with this graphic's items for the local rectangle <paramref name="rect"/>.</summary>
     protected abstract void OnPopulateMesh(UIMesh mesh, RectF rect);
