@@ -1,0 +1,4 @@
+namespace StatueSiege.Engine.UI;
+
+/// <summary>The corner where a grid puts its first cell.</summary>
+public enum GridCorner { UpperLeft, UpperRight, LowerLeft, LowerRight }

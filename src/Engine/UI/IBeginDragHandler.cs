@@ -1,0 +1,7 @@
+namespace StatueSiege.Engine.UI;
+
+/// <summary>The pointer moved past the drag threshold while pressed on this object.</summary>
+public interface IBeginDragHandler
+{
+    void OnBeginDrag(PointerEventData eventData);
+}

@@ -1,0 +1,12 @@
+namespace StatueSiege.Engine.UI;
+
+/// <summary>What a scroll view does at the ends of its content.</summary>
+public enum ScrollMovementType
+{
+    /// <summary>The content can be moved anywhere.</summary>
+    Unrestricted,
+    /// <summary>The content can be pulled past the ends and springs back.</summary>
+    Elastic,
+    /// <summary>The content stops at the ends.</summary>
+    Clamped,
+}
