@@ -12,6 +12,8 @@ public sealed record DesktopOptions
     /// <summary>Quit after this many seconds of real time.</summary>
     public double? QuitAfter { get; init; }
     public int? ExitCode { get; init; }
+    /// <summary>The scene to open instead of the game's start: "gallery" (every widget) or null.</summary>
+    public string? StartScene { get; init; }
 }
 
 /// <summary>Parses the game's options; <c>--help</c> prints the usage, anything unknown prints it to standard error.</summary>
@@ -25,6 +27,7 @@ public static class CommandLine
           --debug               make the debug grants and cheats reachable
           --screenshot FILE     save a PNG of the screen to FILE, then quit (after --quit-after, default 3 s)
           --quit-after SECONDS  quit after SECONDS of real time
+          --gallery             open the widget gallery instead of the game
           --help                show this text
         """;
 
@@ -66,7 +69,9 @@ public static class CommandLine
                         return Fail(stderr, "--quit-after needs a number of seconds above 0.");
                     o = o with { QuitAfter = s };
                     break;
-                // Later start scenes (a gallery of the art, a benchmark scene) add their options here.
+                case "--gallery":
+                    o = o with { StartScene = "gallery" };
+                    break;
                 default:
                     return Fail(stderr, $"Unknown option: {args[i]}");
             }

@@ -36,8 +36,10 @@ public static class DesktopLauncher
         try
         {
             using var host = new EngineHost(backend);
+            TK42.GameFonts.Install();
             DemoScene.Register(host);
-            host.Scenes.LoadSceneNow(DemoScene.Name);
+            host.Scenes.Register("gallery", Gallery.GalleryScene.Build);
+            host.Scenes.LoadSceneNow(options.StartScene ?? DemoScene.Name);
             if (options.QuitAfter is not null || options.Screenshot is not null)
                 QuitTimer.Start(backend, options.QuitAfter ?? DefaultScreenshotDelay, options.Screenshot);
             host.Run();

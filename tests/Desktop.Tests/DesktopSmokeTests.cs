@@ -37,6 +37,31 @@ public sealed class DesktopSmokeTests : IDisposable
     }
 
     [SkippableFact]
+    public void The_gallery_shows_its_widgets_with_text()
+    {
+        using var display = VirtualDisplay.Acquire(out var skip);
+        Skip.If(display is null, skip);
+
+        var shot = Path.Combine(_dir, "gallery.png");
+        var run = GameProcess.Run(["--data-dir", Path.Combine(_dir, "data"), "--gallery", "--screenshot", shot, "--quit-after", "3"], TimeSpan.FromSeconds(90),
+            env => { if (display!.Display is not null) env["DISPLAY"] = display.Display; });
+        Assert.True(run.ExitCode == 0 && File.Exists(shot), $"exit code {run.ExitCode}; output:\n{run.Output}");
+
+        var png = PngPicture.Read(File.ReadAllBytes(shot));
+        // The first column's heading ("按钮 Buttons") is dark text on the light parchment panel, top left.
+        int dark = 0, light = 0;
+        for (int y = 95; y < 125; y++)
+            for (int x = 95; x < 230; x++)
+            {
+                uint px = png.Pixels[y * png.Width + x];
+                float lum = (0.3f * ((px >> 16) & 0xFF) + 0.59f * ((px >> 8) & 0xFF) + 0.11f * (px & 0xFF)) / 255f;
+                if (lum < 0.45f) dark++;
+                else if (lum > 0.75f) light++;
+            }
+        Assert.True(dark > 150 && light > 1500, $"no text in the heading area: {dark} dark and {light} light pixels");
+    }
+
+    [SkippableFact]
     public void Without_a_display_the_game_says_so_and_exits()
     {
         Skip.IfNot(OperatingSystem.IsLinux(), "only Linux needs a display variable");

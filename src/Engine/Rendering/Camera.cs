@@ -1,4 +1,5 @@
 using System.Numerics;
+using StatueSiege.Engine.UI;
 
 namespace StatueSiege.Engine;
 
@@ -8,7 +9,7 @@ namespace StatueSiege.Engine;
 /// a vertical <see cref="FieldOfView"/>, so farther objects are smaller. Only depths between the near and far clip
 /// distances are drawn. Cameras draw in ascending <see cref="Depth"/>.
 /// </summary>
-public sealed class Camera : Behaviour, IActiveSetMember
+public sealed class Camera : Behaviour, IActiveSetMember, ICanvasCamera
 {
     [NoClone] private RenderWorld? _world;
     private int _slot = -1;
@@ -59,6 +60,19 @@ public sealed class Camera : Behaviour, IActiveSetMember
     /// <summary>This camera's projection onto a surface of <paramref name="screenSize"/> pixels, from its current transform.</summary>
     public CameraView GetView(Vector2 screenSize) =>
         new(Transform.Position, Transform.Rotation, screenSize, Orthographic, OrthographicSize, FieldOfView, NearClip, FarClip);
+
+    Matrix3x2 ICanvasCamera.WorldToScreenMatrix(float z, Vector2 screenSize) => GetView(screenSize).MatrixAt(z);
+
+    /// <summary>The pass this camera's items draw in: its place in drawing order (world canvases share it).</summary>
+    public int RenderPass
+    {
+        get
+        {
+            var order = AllCameras;
+            for (int i = 0; i < order.Count; i++) if (order[i] == this) return i;
+            return 0;
+        }
+    }
 
     /// <summary>This camera's projection onto the backend's surface.</summary>
     public CameraView GetView() => GetView(ScreenSize);

@@ -69,7 +69,7 @@ public static class Resources
             if (tex is null) { Log.Warning($"Resource is not a readable PNG: {path}"); return null; }
             return t == typeof(Sprite) ? new Sprite(tex) : tex;
         }
-        if (t == typeof(Font)) return new Font(name, bytes);
+        if (t == typeof(Font)) return new Font(name, bytes) { Metrics = UI.TrueTypeMetrics.TryLoad(bytes, name) };
         if (t == typeof(AudioClip)) return new AudioClip(name, bytes, ext.TrimStart('.'), ext == ".wav" ? WavHeader.LengthSeconds(bytes) : 0f);
         Log.Warning($"Resource type not supported: {t.Name} ({path})");
         return null;

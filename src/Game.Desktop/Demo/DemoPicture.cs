@@ -33,12 +33,6 @@ public sealed class DemoPicture : IRenderSource
 
     public List<DemoSoldier> Soldiers { get; } = new();
 
-    public DemoPicture()
-    {
-        foreach (var f in new[] { _latin, _chinese })
-            if (f is { Metrics: null, Data: not null }) f.Metrics = OpenTypeMetrics.TryRead(f.Data, out _);
-    }
-
     /// <summary>Walks every soldier towards the other statue; those that arrive fade out and leave.</summary>
     public void Advance(float dt)
     {
