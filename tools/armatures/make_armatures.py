@@ -372,8 +372,8 @@ def mine():
     for x, y, r in [(-0.8, 0.3, 0.16), (-0.3, 0.55, 0.2), (0.3, 0.5, 0.22), (0.8, 0.3, 0.17), (0.0, 0.2, 0.18), (-0.2, 0.75, 0.12), (0.5, 0.75, 0.12)]:
         heap += [circle(x, y, r, GOLD), ring(x, y, r, 0.03, "#9C7420")]
     sparkle = [fill([(0, -0.12), (0.03, 0), (0, 0.12), (-0.03, 0)], "#FFF7D0"), fill([(-0.12, 0), (0, 0.03), (0.12, 0), (0, -0.03)], "#FFF7D0")]
-    bones = [{"name": "root"}, {"name": "mh", "parent": "root"}, {"name": "闪光", "parent": "mh", "x": 0.3, "y": 0.75}]
-    slots = [{"name": "金堆", "bone": "mh", "displays": [{"name": "mine_金堆", "parts": heap}]}, {"name": "闪光", "bone": "闪光", "displays": [{"name": "mine_闪光", "parts": sparkle}]}]
+    bones = [{"name": "root"}, {"name": "金堆", "parent": "root"}, {"name": "闪光", "parent": "金堆", "x": 0.3, "y": 0.75}]
+    slots = [{"name": "金堆", "bone": "金堆", "displays": [{"name": "mine_金堆", "parts": heap}]}, {"name": "闪光", "bone": "闪光", "displays": [{"name": "mine_闪光", "parts": sparkle}]}]
     glint = {"name": "Stand", "duration": 2.4, "bones": {"闪光": {"scale": [[0, 0.001, 0.001], [1.6, 0.001, 0.001], [1.9, 1.3, 1.3, "OutQuad"], [2.4, 0.001, 0.001]],
                                                             "rotate": [[0, 0], [1.6, 0], [2.4, 90]], "move": [[0, 0, 0], [1.5, 0, 0, "step"], [1.6, -0.7, -0.35], [2.4, -0.7, -0.35]]}}}
     return simple("Mine", bones, slots, [glint])
