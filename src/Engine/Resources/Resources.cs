@@ -3,7 +3,8 @@ namespace StatueSiege.Engine;
 /// <summary>
 /// Loads shipped content by path without extension, relative to the resources folder beside the executable:
 /// <c>Resources.Load&lt;TextAsset&gt;("Data/SD_AllSeeds")</c>. Text (json, txt, bytes), textures (png), fonts (ttf, otf),
-/// audio (wav, ogg). Loaded assets are cached. A missing resource returns null and logs its path.
+/// audio (wav, ogg), armatures (json,
+/// see Animation/README.md). Loaded assets are cached. A missing resource returns null and logs its path.
 /// </summary>
 public static class Resources
 {
@@ -45,7 +46,8 @@ public static class Resources
         t == typeof(TextAsset) ? TextExt :
         t == typeof(Texture) || t == typeof(Sprite) ? TextureExt :
         t == typeof(Font) ? FontExt :
-        t == typeof(AudioClip) ? AudioExt : [];
+        t == typeof(AudioClip) ? AudioExt :
+        t == typeof(ArmatureData) ? [".json"] : [];
 
     // A file that exists but cannot be used logs its own reason, so the log never calls it missing.
     private static object? LoadUncached(Type t, string path, out bool found)
@@ -71,6 +73,7 @@ public static class Resources
         }
         if (t == typeof(Font)) return new Font(name, bytes) { Metrics = UI.TrueTypeMetrics.TryLoad(bytes, name) };
         if (t == typeof(AudioClip)) return new AudioClip(name, bytes, ext.TrimStart('.'), ext == ".wav" ? WavHeader.LengthSeconds(bytes) : 0f);
+        if (t == typeof(ArmatureData)) return ArmatureLoader.Parse(bytes, path);
         Log.Warning($"Resource type not supported: {t.Name} ({path})");
         return null;
     }

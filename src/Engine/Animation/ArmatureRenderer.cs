@@ -1,0 +1,91 @@
+namespace StatueSiege.Engine;
+
+/// <summary>
+/// Draws the <see cref="Armature"/> on the same object: each slot's display on its bone, slots in their order (later
+/// over earlier), all at the object's depth. Strokes are lines with round caps, fills convex polygons, circles and
+/// rings circles, sprites textures. Team-coloured parts take <see cref="TeamColor"/> (or its dark or light shade),
+/// so one armature file serves both sides.
+/// </summary>
+public sealed class ArmatureRenderer : Renderer
+{
+    [NoClone] private Armature? _armature;
+
+    /// <summary>The side's colour for parts painted "team"; "team-dark" and "team-light" are shades of it.</summary>
+    public Color TeamColor { get; set; } = new(0.27f, 0.47f, 0.92f);
+
+    protected override void Submit(RenderList list, in RenderContext context)
+    {
+        var arm = _armature;
+        if (arm is null || arm.IsDestroyed) arm = _armature = GetComponent<Armature>();
+        if (arm is null || !arm.IsBuilt || context.Color.A <= 0f) return;
+        var team = TeamColor;
+        var dark = new Color(team.R * 0.5f, team.G * 0.5f, team.B * 0.5f, team.A);
+        var light = Color.Lerp(team, Color.White, 0.55f);
+        var tint = context.Color;
+        var item = context.Item(DrawKind.Line);
+        var slots = arm.SlotList;
+        for (int s = 0; s < slots.Length; s++)
+        {
+            var slot = slots[s];
+            var display = slot.Display;
+            if (display is null) continue;
+            var world = slot.Bone.Transform.LocalToWorld;
+            if (!context.View.TryGetScreenMatrix(in world, context.Depth, out var m)) continue;
+            item.Matrix = m;
+            var slotTint = tint * slot.Color;
+            var parts = display.Parts;
+            for (int p = 0; p < parts.Length; p++)
+            {
+                var part = parts[p];
+                var c = part.Role switch
+                {
+                    PaintRole.Team => team * part.Color,
+                    PaintRole.TeamDark => dark * part.Color,
+                    PaintRole.TeamLight => light * part.Color,
+                    _ => part.Color,
+                } * slotTint;
+                if (c.A <= 0f) continue;
+                item.Color = c;
+                item.Points = null;
+                item.Count = 0;
+                item.Texture = null;
+                item.Flags = 0;
+                switch (part.Kind)
+                {
+                    case DisplayPartKind.Stroke:
+                        var pts = part.Points!;
+                        item.Width = part.Width;
+                        item.Flags = 1;
+                        if (pts.Length == 2) { item.Kind = DrawKind.Line; item.A = pts[0]; item.B = pts[1]; }
+                        else { item.Kind = DrawKind.Polyline; item.Points = pts; item.Count = pts.Length; }
+                        break;
+                    case DisplayPartKind.Fill:
+                        item.Kind = DrawKind.Polygon;
+                        item.Points = part.Points;
+                        item.Count = part.Points!.Length;
+                        break;
+                    case DisplayPartKind.Circle:
+                        item.Kind = DrawKind.Circle;
+                        item.A = part.A;
+                        item.B = part.B;
+                        break;
+                    case DisplayPartKind.Ring:
+                        item.Kind = DrawKind.CircleLines;
+                        item.A = part.A;
+                        item.B = part.B;
+                        item.Width = part.Width;
+                        break;
+                    case DisplayPartKind.Sprite:
+                        if (part.Texture is not { } tex) continue;
+                        item.Kind = DrawKind.Texture;
+                        item.Texture = tex;
+                        item.Source = new RectF(0, 0, tex.Width, tex.Height);
+                        item.A = part.A;
+                        item.B = part.B;
+                        break;
+                }
+                list.Add(in item);
+            }
+        }
+    }
+}

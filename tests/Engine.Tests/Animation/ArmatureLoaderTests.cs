@@ -1,0 +1,77 @@
+using StatueSiege.Engine;
+using Xunit;
+
+namespace Engine.Tests;
+
+public class ArmatureLoaderTests : IDisposable
+{
+    private readonly List<string> _log = new();
+    private readonly int _thread = Environment.CurrentManagedThreadId;
+
+    public ArmatureLoaderTests() => Log.Message += OnLog;
+    public void Dispose() => Log.Message -= OnLog;
+
+    private void OnLog(LogLevel level, string message)
+    {
+        if (Environment.CurrentManagedThreadId == _thread) lock (_log) _log.Add(message);
+    }
+
+    [Fact]
+    public void The_fixture_loads_with_bones_slots_clips_and_sorted_events()
+    {
+        var d = ArmatureFixture.Data;
+        Assert.Equal("Tester", d.Name);
+        Assert.Equal(["root", "下半身", "腿", "上半身", "头", "左上臂"], d.Bones.Select(b => b.Name));
+        Assert.Equal(d.FindBone("上半身"), d.Bones[d.FindBone("头")].ParentIndex);
+        Assert.Equal(-1, d.Slots[d.FindSlot("武器")].DefaultDisplay);
+        Assert.Equal(1, d.Slots[d.FindSlot("头")].FindDisplay("tD_头"));
+        var walk = d.FindClip("Walk")!;
+        Assert.Equal([new ClipEvent(0, "Foot", true), new ClipEvent(0.5f, "Step", false)], walk.Events);
+        Assert.True(d.FindClip("Draw")!.HasEvent("Drawn"));
+        Assert.Null(d.FindClip("Nope"));
+    }
+
+    [Theory]
+    [InlineData("{\"name\": \"x\", \"bones\": [ {\"name\": \"a\"} ", "line 1, position")]
+    [InlineData("{\"name\": \"x\",\n \"bones\": [ {\"name\": \"a\"}, ]]\n}", "line 2, position")]
+    [InlineData("{\"name\": \"x\", \"bones\": [ {\"name\": \"a\", \"parent\": \"b\"} ]}", "$.bones[0].parent")]
+    [InlineData("{\"name\": \"x\", \"bones\": []}", "$.bones")]
+    [InlineData("{\"bones\": [ {\"name\": \"a\"} ]}", "$.name")]
+    [InlineData("{\"name\": \"x\", \"bones\": [ {\"name\": \"a\"} ], \"slots\": [ {\"name\": \"s\", \"bone\": \"zz\"} ]}", "$.slots[0].bone")]
+    [InlineData("{\"name\": \"x\", \"bones\": [ {\"name\": \"a\"} ], \"clips\": [ {\"name\": \"c\", \"duration\": 1, \"bones\": {\"a\": {\"rotate\": [[0.5, 1], [0.2, 2]]}}} ]}", "$.clips[c].bones.a.rotate[1]")]
+    [InlineData("{\"name\": \"x\", \"bones\": [ {\"name\": \"a\"} ], \"clips\": [ {\"name\": \"c\", \"duration\": 1, \"events\": [[1.5, \"Hit\"]]} ]}", "$.clips[c].events[0]")]
+    [InlineData("{\"name\": \"x\", \"bones\": [ {\"name\": \"a\"} ], \"clips\": [ {\"name\": \"c\", \"duration\": 1, \"bones\": {\"a\": {\"move\": [[0, 1, 2, \"wobbly\"]]}}} ]}", "$.clips[c].bones.a.move[0]")]
+    [InlineData("{\"name\": \"x\", \"bones\": [ {\"name\": \"a\"} ], \"clips\": [ {\"name\": \"c\", \"duration\": 0} ]}", "$.clips[c].duration")]
+    [InlineData("{\"name\": \"x\", \"bones\": [ {\"name\": \"a\"} ], \"slots\": [ {\"name\": \"s\", \"bone\": \"a\", \"displays\": [ {\"name\": \"d\", \"parts\": [ {\"fill\": [[0,0],[1,1]]} ]} ]} ]}", "$.slots[0].displays[0].parts[0].fill")]
+    [InlineData("{\"name\": \"x\", \"bones\": [ {\"name\": \"a\"} ], \"slots\": [ {\"name\": \"s\", \"bone\": \"a\", \"display\": 3} ]}", "$.slots[0].display")]
+    public void A_broken_file_is_logged_with_its_name_and_where_and_gives_null(string json, string where)
+    {
+        Assert.Null(ArmatureLoader.Parse(json, "Armatures/broken.json"));
+        var line = Assert.Single(_log);
+        Assert.Contains("Armatures/broken.json", line);
+        Assert.Contains(where, line);
+    }
+
+    [Fact]
+    public void Resources_load_armatures_by_path_and_a_missing_one_is_null()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "armature-res-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(Path.Combine(dir, "Armatures"));
+        var old = Resources.Root;
+        try
+        {
+            File.WriteAllText(Path.Combine(dir, "Armatures", "Tester.json"), ArmatureFixture.Json);
+            File.WriteAllText(Path.Combine(dir, "Armatures", "Bad.json"), "{ nope");
+            Resources.Root = dir;
+            Assert.Equal("Tester", ArmatureLoader.Load("Armatures/Tester")!.Name);
+            Assert.Null(ArmatureLoader.Load("Armatures/Bad"));
+            Assert.Null(ArmatureLoader.Load("Armatures/Missing"));
+            Assert.Contains(_log, l => l.Contains("Armatures/Bad") && l.Contains("line 1"));
+        }
+        finally
+        {
+            Resources.Root = old;
+            Directory.Delete(dir, true);
+        }
+    }
+}
