@@ -12,7 +12,7 @@ public sealed record DesktopOptions
     /// <summary>Quit after this many seconds of real time.</summary>
     public double? QuitAfter { get; init; }
     public int? ExitCode { get; init; }
-    /// <summary>The scene to open instead of the game's start: "gallery" (every widget) or null.</summary>
+    /// <summary>The scene to open instead of the game's start: "gallery" (every widget), "bench" (the animation bench) or null.</summary>
     public string? StartScene { get; init; }
 }
 
@@ -28,6 +28,7 @@ public static class CommandLine
           --screenshot FILE     save a PNG of the screen to FILE, then quit (after --quit-after, default 3 s)
           --quit-after SECONDS  quit after SECONDS of real time
           --gallery             open the widget gallery instead of the game
+          --bench               open the animation bench instead of the game
           --help                show this text
         """;
 
@@ -71,6 +72,9 @@ public static class CommandLine
                     break;
                 case "--gallery":
                     o = o with { StartScene = "gallery" };
+                    break;
+                case "--bench":
+                    o = o with { StartScene = "bench" };
                     break;
                 default:
                     return Fail(stderr, $"Unknown option: {args[i]}");

@@ -39,6 +39,7 @@ public static class DesktopLauncher
             TK42.GameFonts.Install();
             DemoScene.Register(host);
             host.Scenes.Register("gallery", Gallery.GalleryScene.Build);
+            host.Scenes.Register("bench", Bench.BenchScene.Build);
             host.Scenes.LoadSceneNow(options.StartScene ?? DemoScene.Name);
             if (options.QuitAfter is not null || options.Screenshot is not null)
                 QuitTimer.Start(backend, options.QuitAfter ?? DefaultScreenshotDelay, options.Screenshot);

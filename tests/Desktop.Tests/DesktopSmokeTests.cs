@@ -62,6 +62,25 @@ public sealed class DesktopSmokeTests : IDisposable
     }
 
     [SkippableFact]
+    public void The_animation_bench_draws_a_figure()
+    {
+        using var display = VirtualDisplay.Acquire(out var skip);
+        Skip.If(display is null, skip);
+
+        var shot = Path.Combine(_dir, "bench.png");
+        var run = GameProcess.Run(["--data-dir", Path.Combine(_dir, "data"), "--bench", "--screenshot", shot, "--quit-after", "3"], TimeSpan.FromSeconds(90),
+            env => { if (display!.Display is not null) env["DISPLAY"] = display.Display; });
+        Assert.True(run.ExitCode == 0 && File.Exists(shot), $"exit code {run.ExitCode}; output:\n{run.Output}");
+
+        var png = PngPicture.Read(File.ReadAllBytes(shot));
+        // The figure stands on the stage line in the lower right half: it must bring colours of its own there.
+        var colours = new HashSet<uint>();
+        for (int y = 380; y < 620; y++)
+            for (int x = 700; x < 1000; x++) colours.Add(png.Pixels[y * png.Width + x]);
+        Assert.True(colours.Count >= 24, $"only {colours.Count} colours where the figure stands");
+    }
+
+    [SkippableFact]
     public void Without_a_display_the_game_says_so_and_exits()
     {
         Skip.IfNot(OperatingSystem.IsLinux(), "only Linux needs a display variable");

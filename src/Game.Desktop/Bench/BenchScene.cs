@@ -1,7 +1,7 @@
 using StatueSiege.Engine;
 using TK42;
 
-namespace StatueSiege.Desktop;
+namespace StatueSiege.Desktop.Bench;
 
 /// <summary>The animation bench opened by <c>--bench</c>: any shipped armature, any clip, one or two layers.</summary>
 public static class BenchScene
