@@ -30,7 +30,14 @@ public static class Log
             if (ToStandardError) Console.Error.WriteLine(line);
             try { _file?.WriteLine(line); } catch (IOException) { }
         }
-        Message?.Invoke(level, message);
+        // A failing listener must not turn a log line into a crash, least of all on a worker thread.
+        var listeners = Message;
+        if (listeners is null) return;
+        foreach (var d in listeners.GetInvocationList())
+        {
+            try { ((Action<LogLevel, string>)d)(level, message); }
+            catch (Exception e) { Console.Error.WriteLine($"[ERROR] log listener failed: {e.Message}"); }
+        }
     }
 
     /// <summary>Starts appending to <paramref name="path"/>; a file that cannot be opened leaves the log on standard error only.</summary>

@@ -28,14 +28,15 @@ public static class Resources
         var key = (typeof(T), path);
         lock (_lock)
             if (_cache.TryGetValue(key, out var hit)) return (T?)hit;
-        var asset = LoadUncached(typeof(T), path);
-        if (asset is null) Log.Warning($"Resource not found: {path} ({typeof(T).Name})");
+        object? asset = null;
+        if (!IsSafeRelative(path)) Log.Warning($"Resource path refused (it must stay inside the resources folder): {path}");
+        else if ((asset = LoadUncached(typeof(T), path, out bool found)) is null && !found) Log.Warning($"Resource not found: {path} ({typeof(T).Name})");
         lock (_lock) _cache[key] = asset;
         return (T?)asset;
     }
 
     /// <summary>True when a file for the path exists (no load, no log).</summary>
-    public static bool Exists<T>(string path) where T : class => FindFile(path, ExtensionsFor(typeof(T))) is not null;
+    public static bool Exists<T>(string path) where T : class => IsSafeRelative(path) && FindFile(path, ExtensionsFor(typeof(T))) is not null;
 
     /// <summary>Forgets cached assets (tests, hot reload).</summary>
     public static void ClearCache() { lock (_lock) _cache.Clear(); }
@@ -46,10 +47,11 @@ public static class Resources
         t == typeof(Font) ? FontExt :
         t == typeof(AudioClip) ? AudioExt : [];
 
-    private static object? LoadUncached(Type t, string path)
+    // A file that exists but cannot be used logs its own reason, so the log never calls it missing.
+    private static object? LoadUncached(Type t, string path, out bool found)
     {
-        if (!IsSafeRelative(path)) { Log.Warning($"Resource path refused: {path}"); return null; }
         var file = FindFile(path, ExtensionsFor(t));
+        found = file is not null;
         if (file is null) return null;
         byte[] bytes;
         try { bytes = File.ReadAllBytes(file); }
@@ -61,10 +63,15 @@ public static class Resources
         var name = Path.GetFileNameWithoutExtension(file);
         var ext = Path.GetExtension(file).ToLowerInvariant();
         if (t == typeof(TextAsset)) return new TextAsset(name, bytes);
-        if (t == typeof(Texture)) return Texture.FromPng(name, bytes);
-        if (t == typeof(Sprite)) return Texture.FromPng(name, bytes) is { } tex ? new Sprite(tex) : null;
+        if (t == typeof(Texture) || t == typeof(Sprite))
+        {
+            var tex = Texture.FromPng(name, bytes);
+            if (tex is null) { Log.Warning($"Resource is not a readable PNG: {path}"); return null; }
+            return t == typeof(Sprite) ? new Sprite(tex) : tex;
+        }
         if (t == typeof(Font)) return new Font(name, bytes);
-        if (t == typeof(AudioClip)) return new AudioClip(name, bytes, ext.TrimStart('.'));
+        if (t == typeof(AudioClip)) return new AudioClip(name, bytes, ext.TrimStart('.'), ext == ".wav" ? WavHeader.LengthSeconds(bytes) : 0f);
+        Log.Warning($"Resource type not supported: {t.Name} ({path})");
         return null;
     }
 
