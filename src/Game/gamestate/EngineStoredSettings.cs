@@ -2,10 +2,7 @@ using StatueSiege.Engine;
 
 namespace TK42;
 
-/// <summary>
-/// The game's settings kept in the engine's settings store (settings.json in the data folder). Start-up sets
-/// <see cref="StoredSettings.Current"/> to one of these once the store is open.
-/// </summary>
+/// <summary>The game's settings kept in the engine's settings store; the default of <see cref="StoredSettings.Current"/>.</summary>
 public sealed class EngineStoredSettings : IStoredSettings
 {
     /// <summary>The text stored under <paramref name="key"/>, or null when the key is not stored as text.</summary>

@@ -1,4 +1,5 @@
 using System.Text;
+using StatueSiege.Engine;
 using TK42;
 using TK42.GD;
 using Xunit;
@@ -66,6 +67,31 @@ public class SaveLifeTests : HubTest
         MainData.SaveGame();
         Assert.True(File.Exists(SaveFile));
         Assert.Equal(legacy, StoredSettings.GetString("SaveData")); // never written or deleted
+    }
+
+    [Fact]
+    public void The_legacy_save_is_found_in_the_engine_settings_store()
+    {
+        var previous = Settings.Store;
+        try
+        {
+            Settings.Store = new SettingsStore();
+            StoredSettings.Current = new EngineStoredSettings();
+            Assert.Null(StoredSettings.GetString("SaveData"));
+            Settings.SetInt("GameLng", 5);
+            Assert.Null(StoredSettings.GetString("GameLng")); // not a text
+
+            StoredSettings.SetString("SaveData", TextOf(Progress(31)));
+            Assert.Equal(TextOf(Progress(31)), Settings.GetString("SaveData"));
+            MainData.LoadGame();
+
+            Assert.Equal(31, MainData.role!.rmb);
+            Assert.True(Logged("读取旧档成功"));
+        }
+        finally
+        {
+            Settings.Store = previous;
+        }
     }
 
     [Fact]
