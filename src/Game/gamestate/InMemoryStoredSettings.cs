@@ -1,6 +1,6 @@
 namespace TK42;
 
-/// <summary>Settings that live only as long as the process: the default until the real store is wired in, and tests.</summary>
+/// <summary>Settings that live only as long as the process (tests).</summary>
 public sealed class InMemoryStoredSettings : IStoredSettings
 {
     private readonly Dictionary<string, string> _values = new();

@@ -35,10 +35,8 @@ public static partial class MainData
     /// <summary>Free-diamond shop switch from the publisher SDK's answer at start.</summary>
     public static int GAdShopState;
 
-    // Calls of the after-battle advert check in this process; the check itself lives with the operations.
-#pragma warning disable CS0169
+    // Calls of ShowBattleADPage in this process; never reset.
     private static int _adCount;
-#pragma warning restore CS0169
 
     /// <summary>Game modes. The member names are part of stored counter keys: do not rename.</summary>
     public enum GMode

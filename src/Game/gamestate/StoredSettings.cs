@@ -1,12 +1,12 @@
 namespace TK42;
 
 /// <summary>
-/// The game's access to stored settings. <see cref="Current"/> is replaced at start-up by the engine's
-/// settings store; until then (and in tests) the settings are kept in memory.
+/// The game's access to stored settings: the engine's settings store (settings.json in the data folder, once
+/// start-up has opened it). Tests replace <see cref="Current"/> with settings kept in memory.
 /// </summary>
 public static class StoredSettings
 {
-    public static IStoredSettings Current { get; set; } = new InMemoryStoredSettings();
+    public static IStoredSettings Current { get; set; } = new EngineStoredSettings();
 
     public static string? GetString(string key) => Current.GetString(key);
 

@@ -47,7 +47,7 @@ public abstract class GameStateTest : IDisposable
         lock (Logs) Logs.Add((level, message));
     }
 
-    public void Dispose()
+    public virtual void Dispose()
     {
         Log.Message -= OnLog;
         Log.ToStandardError = true;
