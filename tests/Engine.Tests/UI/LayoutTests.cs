@@ -164,7 +164,8 @@ public class LayoutTests : UiTest
     public void A_child_wider_than_its_group_gets_its_minimum_instead_of_breaking_the_pass()
     {
         var errors = new List<string>();
-        Action<LogLevel, string> h = (l, m) => { if (l == LogLevel.Error) errors.Add(m); };
+        int thread = Environment.CurrentManagedThreadId; // other tests log in parallel
+        Action<LogLevel, string> h = (l, m) => { if (l == LogLevel.Error && Environment.CurrentManagedThreadId == thread) errors.Add(m); };
         Log.Message += h;
         try { WideChildAndDegenerateGrid(); }
         finally { Log.Message -= h; }

@@ -102,7 +102,8 @@ public class TextTests : UiTest
     public void Unreadable_font_data_falls_back_to_estimated_metrics(byte[] data)
     {
         var logs = new List<string>();
-        Action<LogLevel, string> h = (_, m) => logs.Add(m);
+        int thread = Environment.CurrentManagedThreadId; // other tests log in parallel
+        Action<LogLevel, string> h = (_, m) => { if (Environment.CurrentManagedThreadId == thread) logs.Add(m); };
         Log.Message += h;
         try
         {
@@ -118,7 +119,8 @@ public class TextTests : UiTest
     {
         var latin = new Font("latin", TinyFont.Build(new Dictionary<int, int> { ['a'] = 500, ['b'] = 500 }));
         var logs = new List<string>();
-        Action<LogLevel, string> h = (_, m) => logs.Add(m);
+        int thread = Environment.CurrentManagedThreadId; // other tests log in parallel
+        Action<LogLevel, string> h = (_, m) => { if (Environment.CurrentManagedThreadId == thread) logs.Add(m); };
         Log.Message += h;
         try
         {
