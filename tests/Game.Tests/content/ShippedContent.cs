@@ -54,14 +54,17 @@ public static class ShippedContent
 
     public static List<SourceTexts.Literal> SourceLiterals => _literals.Value;
 
-    /// <summary>The repository's src folder, found by walking up from the test output to the solution file.</summary>
+    /// <summary>
+    /// The game's source folder (src/Game), found by walking up from the test output to the solution file. The
+    /// engine shows no text of its own, and the desktop project's developer scenes are not part of the game.
+    /// </summary>
     public static string SourceRoot
     {
         get
         {
             for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
                 if (File.Exists(Path.Combine(dir.FullName, "StatueSiege.slnx")))
-                    return Path.Combine(dir.FullName, "src");
+                    return Path.Combine(dir.FullName, "src", "Game");
             throw new DirectoryNotFoundException("the solution folder was not found above " + AppContext.BaseDirectory);
         }
     }
@@ -74,7 +77,7 @@ public static class ShippedContent
         {
             var rel = Path.GetRelativePath(root, file).Replace('\\', '/');
             if (rel.Split('/').Any(part => part is "bin" or "obj")) continue;
-            all.AddRange(SourceTexts.Scan("src/" + rel, File.ReadAllText(file)));
+            all.AddRange(SourceTexts.Scan("src/Game/" + rel, File.ReadAllText(file)));
         }
         return all;
     }
