@@ -265,7 +265,7 @@ def zombie(name="Zombie", skins=None, root_scale=1.0):
     underground = P(root=(0, 0, -1.9))
     murk = P(lua=-150, lfa=-20, rua=-140, rfa=-30, wpn=-20, body=4, head=-14)
     spear_hold = mix(hunch, P(rua=-40, rfa=110, wpn=-20))
-    groan = [(0.1, "ZombieGroan")]
+    groan = [(0.1, "Groan")]
     cl = [
         clip("Zombie-Stand", 2.2, breathe(2.2, lambda s: mix(hunch, P(body=-3 * s, head=6 * s, lua=5 * s, rua=-5 * s)))),
         clip("Zombie-Walk", 1.6, cycle(1.6, 12, lambda p: shamble(p))),
@@ -343,7 +343,7 @@ def statue():
                        "头": {"rotate": [[0, 0], [0.4, 20], [1.4, -200], [2.2, -200]], "move": [[0, 0, 0], [0.4, 0.3, 0], [1.4, -2.0, -1.6, "OutBounce"], [2.2, -2.0, -1.6]]},
                        "旗": {"rotate": [[0, 0], [1.0, -60, "InQuad"], [2.2, -80]]}},
              "slots": {"底座": [[0, 0], [1.1, 1]], "皇冠": [[0, 0], [0.001, -1]] if False else [[0, 0]]},
-             "sounds": [[0.05, "Crumble"], [1.1, "Crumble"]]}
+             "sounds": [[0.05, "Collapse"], [1.1, "Collapse"]]}
     del death["slots"]["皇冠"]
     return simple("Statue", bones, slots, [wave, death])
 
@@ -362,7 +362,7 @@ def roadblock():
                        "木2": {"rotate": [[0, 0], [0.8, -55, "OutBounce"], [1.2, -55]], "move": [[0, 0, 0], [0.3, 0.5, 0.3], [0.8, 1.1, -0.45, "OutBounce"], [1.2, 1.1, -0.45]]},
                        "刺": {"rotate": [[0, 0], [0.9, 160], [1.2, 180]], "move": [[0, 0, 0], [0.35, 0.2, 0.5], [0.9, 0.3, -0.75, "OutBounce"], [1.2, 0.3, -0.75]]},
                        "木3": {"rotate": [[0, 0], [0.6, 8], [1.2, 8]], "move": [[0, 0, 0], [0.6, 0, -0.15], [1.2, 0, -0.15]]}},
-             "sounds": [[0.02, "Break"]]}
+             "sounds": [[0.02, "Collapse"]]}
     return simple("Roadblock", bones, slots, [death])
 
 

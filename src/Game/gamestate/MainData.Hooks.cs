@@ -1,22 +1,21 @@
 namespace TK42;
 
-// Calls from the hub into the platform layer. The hub is built and tested before the platform code exists, so
-// each call goes through a hook that the start-up code wires to the platform (report server, SDK). With no hook
-// set the call is skipped: that is the desktop default until the platform code is wired in.
+// Calls from the hub into the platform layer (report server, SDK), through hooks so that the hub's tests can watch
+// them or switch them off. With no hook set the call is skipped.
 public static partial class MainData
 {
     /// <summary>
     /// Asks the report server for the player's id; run at the end of <see cref="LoadGame"/>.
     /// The answer arrives later on the main thread and is stored in <c>role.Uid</c> by the report client.
     /// </summary>
-    internal static Action? requestUserId;
+    internal static Action? requestUserId = GSHttp.GetUserId;
 
     /// <summary>
     /// Hands a changed statistic to the SDK: (prefixed id, new total, amount added, type). Run by
     /// <see cref="AddGatherData"/> before it saves.
     /// </summary>
-    internal static Action<string, int, int, int>? gatherHook;
+    internal static Action<string, int, int, int>? gatherHook = SDKInterface.GatherData;
 
     /// <summary>Asks the publisher SDK for the after-battle interstitial page; run by <see cref="ShowBattleADPage"/>.</summary>
-    internal static Action? showBattleInterstitial;
+    internal static Action? showBattleInterstitial = SDKInterface.Battle_ADPage;
 }
