@@ -10,17 +10,14 @@ namespace TK42;
 /// </summary>
 public class AdjustCanvas : Behaviour
 {
-    [NoClone] private int oldW, oldH;
+    [NoClone] private ResolutionWatch screen;
 
     protected override void OnCreate() => Fit();
     protected override void OnFrame() => Fit();
 
     private void Fit()
     {
-        var s = EngineHost.Current.Backend.ScreenSize;
-        int w = (int)s.X, h = (int)s.Y;
-        if (w == oldW && h == oldH) return;
-        oldW = w; oldH = h;
+        if (!screen.Changed()) return;
         var canvas = GetComponent<Canvas>();
         if (canvas is null || canvas.RenderMode != CanvasRenderMode.WorldSpace) return;
         if (Transform is RectTransform rt) rt.SizeDelta = new Vector2(LogicScreen.width, LogicScreen.height);

@@ -7,7 +7,7 @@ namespace TK42;
 public class AdjustUICamera3D : Behaviour
 {
     [NoClone] private Camera? c;
-    [NoClone] private int oldW, oldH;
+    [NoClone] private ResolutionWatch screen;
 
     protected override void OnCreate()
     {
@@ -19,10 +19,7 @@ public class AdjustUICamera3D : Behaviour
 
     private void Fit()
     {
-        var s = EngineHost.Current.Backend.ScreenSize;
-        int w = (int)s.X, h = (int)s.Y;
-        if (w == oldW && h == oldH) return;
-        oldW = w; oldH = h;
+        if (!screen.Changed()) return;
         if (c is null) return;
         float d = LogicScreen.height / 2f / MathF.Tan(c.FieldOfView * 0.017453292f / 2f);
         Transform.Position = new Vector3(0, 0, -d);
