@@ -1,6 +1,7 @@
 using System.Runtime.InteropServices;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
+using StatueSiege.Engine.UI;
 
 namespace StatueSiege.Engine.Raylib;
 
@@ -36,15 +37,17 @@ internal sealed unsafe class FontFace : IDisposable
     private readonly Dictionary<long, BakedGlyph> _glyphs = new();
     private readonly GlyphAtlas _atlas;
     private readonly int _fontUnitsHigh;
+    private readonly int _ascentUnits;
     private int _generation;
 
-    private FontFace(string name, Font? font, OpenTypeMetrics metrics, byte[] bytes, GlyphAtlas atlas)
+    private FontFace(string name, Font? font, TrueTypeMetrics metrics, byte[] bytes, GlyphAtlas atlas)
     {
         Name = name; Font = font; Metrics = metrics; _atlas = atlas;
         _pin = GCHandle.Alloc(bytes, GCHandleType.Pinned);
         _data = (byte*)_pin.AddrOfPinnedObject();
         _length = bytes.Length;
-        _fontUnitsHigh = Math.Max(1, metrics.HheaAscender - metrics.HheaDescender);
+        _ascentUnits = (int)MathF.Round(metrics.Ascent * metrics.UnitsPerEm);
+        _fontUnitsHigh = Math.Max(1, (int)MathF.Round((metrics.Ascent + metrics.Descent) * metrics.UnitsPerEm));
         _generation = atlas.Generation;
     }
 
@@ -52,7 +55,7 @@ internal sealed unsafe class FontFace : IDisposable
     /// <summary>The engine font this face was made from, when there is one.</summary>
     public Font? Font { get; }
     /// <summary>Metrics read from the file.</summary>
-    public OpenTypeMetrics Metrics { get; }
+    public TrueTypeMetrics Metrics { get; }
     /// <summary>What layout code measures with: the font's own metrics when someone set them, else the file's.</summary>
     public IFontMetrics Layout => Font?.Metrics ?? Metrics;
     public int GlyphCount => _glyphs.Count;
@@ -60,7 +63,8 @@ internal sealed unsafe class FontFace : IDisposable
     /// <summary>Reads the tables and pins the bytes; null (and why) when the file is not a usable font.</summary>
     public static FontFace? Create(string name, Font? font, byte[] bytes, GlyphAtlas atlas, out string? error)
     {
-        var metrics = OpenTypeMetrics.TryRead(bytes, out error);
+        var metrics = TrueTypeMetrics.TryLoad(bytes, name);
+        error = metrics is null ? "not a readable TrueType or OpenType font" : null;
         return metrics is null ? null : new FontFace(name, font, metrics, bytes, atlas);
     }
 
@@ -98,7 +102,7 @@ internal sealed unsafe class FontFace : IDisposable
             if (img.Data is null || img.Width <= 0 || img.Height <= 0) { glyph = default; return true; }
             // The rasteriser measures a bitmap's top from the ascender line, rounded down to whole pixels.
             float scale = bakeHeight / (float)_fontUnitsHigh;
-            int ascentPixels = (int)(Metrics.HheaAscender * scale);
+            int ascentPixels = (int)(_ascentUnits * scale);
             int top = ascentPixels - info->OffsetY;
             if (!_atlas.TryAdd((byte*)img.Data, img.Width, img.Height, out int page, out int x, out int y, out int pw, out int ph))
                 return false;
