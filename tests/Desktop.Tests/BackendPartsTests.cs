@@ -46,7 +46,7 @@ public sealed class BackendPartsTests
     public void Every_key_constant_is_the_code_raylib_reports_for_that_key()
     {
         string[] digits = ["Zero", "One", "Two", "Three", "Four", "Five", "Six", "Seven", "Eight", "Nine"];
-        foreach (var f in typeof(Keys).GetFields(BindingFlags.Public | BindingFlags.Static))
+        foreach (var f in typeof(KeyCode).GetFields(BindingFlags.Public | BindingFlags.Static))
         {
             var name = f.Name switch
             {
@@ -55,7 +55,7 @@ public sealed class BackendPartsTests
                 var n when n.StartsWith("Keypad") => "Kp" + n["Keypad".Length..],
                 var n => n,
             };
-            Assert.True(Enum.TryParse<KeyboardKey>(name, out var key), $"Keys.{f.Name}: raylib has no {name}");
+            Assert.True(Enum.TryParse<KeyboardKey>(name, out var key), $"KeyCode.{f.Name}: raylib has no {name}");
             Assert.Equal((int)key, (int)f.GetValue(null)!);
         }
     }

@@ -38,7 +38,7 @@ public sealed class DemoDirector : Behaviour
     protected override void OnFrame()
     {
         _picture.Advance(Time.DeltaTime);
-        if (Input.GetKeyDown(Keys.Escape)) EngineHost.Current.Quit();
+        if (Input.GetKeyDown(KeyCode.Escape)) EngineHost.Current.Quit();
     }
 
     protected override void OnDestroyed() => EngineHost.Current.Render.RemoveSource(_picture);

@@ -1,11 +1,10 @@
-namespace StatueSiege.Engine.Raylib;
+namespace StatueSiege.Engine;
 
 /// <summary>
 /// Key codes as <see cref="InputState"/> carries them: the desktop backend's (raylib's, which are GLFW's) numbering.
-/// Letters and digits are their upper-case ASCII codes, so <c>'A'</c> and <c>Keys.A</c> are the same key.
-/// Plain constants with no native dependency.
+/// Letters and digits are their upper-case ASCII codes, so <c>'A'</c> and <c>KeyCode.A</c> are the same key.
 /// </summary>
-public static class Keys
+public static class KeyCode
 {
     public const int Space = 32, Apostrophe = 39, Comma = 44, Minus = 45, Period = 46, Slash = 47;
     public const int D0 = 48, D1 = 49, D2 = 50, D3 = 51, D4 = 52, D5 = 53, D6 = 54, D7 = 55, D8 = 56, D9 = 57;
