@@ -27,24 +27,19 @@ internal sealed class VirtualDisplay : IDisposable
             skipReason = "no display (DISPLAY is unset) and no Xvfb to start one (Debian: apt-get install xvfb)";
             return null;
         }
-        for (int n = 99; n < 140; n++)
+        // -displayfd lets the server pick a free display number itself (it also clears locks left by dead servers)
+        // and writes the number once it accepts connections.
+        var p = Process.Start(new ProcessStartInfo(xvfb, "-displayfd 1 -screen 0 1280x720x24 -nolisten tcp")
         {
-            if (File.Exists($"/tmp/.X{n}-lock") || File.Exists($"/tmp/.X11-unix/X{n}")) continue;
-            var p = Process.Start(new ProcessStartInfo(xvfb, $":{n} -screen 0 1280x720x24 -nolisten tcp")
-            {
-                UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true,
-            })!;
-            p.OutputDataReceived += (_, _) => { };
-            p.ErrorDataReceived += (_, _) => { };
-            p.BeginOutputReadLine();
-            p.BeginErrorReadLine();
-            var ready = Stopwatch.StartNew();
-            while (ready.Elapsed < TimeSpan.FromSeconds(10) && !p.HasExited && !File.Exists($"/tmp/.X11-unix/X{n}"))
-                Thread.Sleep(50);
-            if (!p.HasExited && File.Exists($"/tmp/.X11-unix/X{n}")) return new VirtualDisplay($":{n}", p);
-            Stop(p); // that number was taken after all, or the server failed: try the next one
-        }
-        skipReason = "Xvfb is installed but no virtual display could be started on :99 to :139";
+            UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true,
+        })!;
+        p.ErrorDataReceived += (_, _) => { };
+        p.BeginErrorReadLine();
+        var line = p.StandardOutput.ReadLineAsync();
+        if (line.Wait(TimeSpan.FromSeconds(15)) && int.TryParse(line.Result, out int n) && !p.HasExited)
+            return new VirtualDisplay($":{n}", p);
+        Stop(p);
+        skipReason = "Xvfb is installed but did not start a virtual display";
         return null;
     }
 
