@@ -1,13 +1,16 @@
 using System.Text.Json;
 using SkiaSharp;
+using static Paint;
 
 // Draws the game's UI sprites as vector shapes rendered at twice their size, and writes slices.json with the nine-slice
 // borders (in pixels of the PNG, left, bottom, right, top) that the game's sprite loader applies.
 // Usage: dotnet run [output folder]   (default: src/Game/Resources/UI of this repository)
+// The panels and controls are drawn here; rank plates in Ranks.cs, badges in Badges.cs, currency and item icons in
+// Icons.cs, and the palette and shared helpers in Paint.cs.
 
 const int S = 2; // pixels per design unit
 
-// --preview FILE also writes a sheet that shows every sprite, the sliced ones stretched, for a quick look.
+// --preview FILE also writes a sheet that shows every sprite, the sliced ones stretched, and the icons again at 48 px.
 string? preview = null;
 var rest = new List<string>();
 for (int i = 0; i < args.Length; i++)
@@ -18,13 +21,7 @@ for (int i = 0; i < args.Length; i++)
 var outDir = rest.Count > 0 ? rest[0] : Path.GetFullPath(Path.Combine(AppContext.BaseDirectory, "../../../../../src/Game/Resources/UI"));
 Directory.CreateDirectory(outDir);
 var slices = new SortedDictionary<string, int[]>(StringComparer.Ordinal);
-
-// Palette: warm parchment, deep blue, gold.
-var parchTop = C("#F8EED6"); var parchBottom = C("#EAD6AA"); var parchEdge = C("#A9824A");
-var ink = C("#4A3420");
-var blueTop = C("#3A6EAE"); var blueBottom = C("#1D3C6B"); var blueEdge = C("#0E2240");
-var goldTop = C("#F8DB82"); var goldBottom = C("#C8922B"); var goldEdge = C("#7E5A14");
-var redTop = C("#E0553F"); var redBottom = C("#A52C1E");
+var made = new List<string>();
 
 void Save(string name, int w, int h, Action<SKCanvas> draw, int[]? border = null)
 {
@@ -41,38 +38,8 @@ void Save(string name, int w, int h, Action<SKCanvas> draw, int[]? border = null
     using (var f = File.Create(tmp)) data.SaveTo(f);
     File.Move(tmp, path, true);
     if (border is not null) slices[name] = border.Select(b => b * S).ToArray();
+    made.Add(name);
     Console.WriteLine($"{name}.png {w * S}x{h * S}");
-}
-
-SKPaint Fill(SKColor top, SKColor bottom, float y0, float y1) => new()
-{
-    IsAntialias = true,
-    Shader = SKShader.CreateLinearGradient(new SKPoint(0, y0), new SKPoint(0, y1), [top, bottom], SKShaderTileMode.Clamp),
-};
-
-SKPaint Solid(SKColor c) => new() { IsAntialias = true, Color = c };
-
-SKPaint Stroke(SKColor c, float w) => new() { IsAntialias = true, Color = c, Style = SKPaintStyle.Stroke, StrokeWidth = w };
-
-void Shadow(SKCanvas c, SKRect r, float radius, float dy, float blur, byte alpha)
-{
-    using var p = new SKPaint { IsAntialias = true, Color = new SKColor(30, 18, 6, alpha), MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, blur) };
-    var s = r; s.Offset(0, dy);
-    c.DrawRoundRect(s, radius, radius, p);
-}
-
-// A rounded body with a gradient, a border, and a soft highlight along its upper half.
-void Body(SKCanvas c, SKRect r, float radius, SKColor top, SKColor bottom, SKColor edge, float edgeWidth, byte highlight)
-{
-    using (var f = Fill(top, bottom, r.Top, r.Bottom)) c.DrawRoundRect(r, radius, radius, f);
-    if (highlight > 0)
-    {
-        var hr = new SKRect(r.Left + edgeWidth, r.Top + edgeWidth, r.Right - edgeWidth, r.MidY);
-        using var hp = Fill(new SKColor(255, 255, 255, highlight), new SKColor(255, 255, 255, 0), hr.Top, hr.Bottom);
-        c.DrawRoundRect(hr, radius - edgeWidth, radius - edgeWidth, hp);
-    }
-    var e = r; e.Inflate(-edgeWidth / 2, -edgeWidth / 2);
-    using (var s = Stroke(edge, edgeWidth)) c.DrawRoundRect(e, radius - edgeWidth / 2, radius - edgeWidth / 2, s);
 }
 
 // Parchment panel with a gold-brown rim and a light inner line.
@@ -213,6 +180,11 @@ Save("badge", 28, 28, c =>
     using (var hl = Fill(new SKColor(255, 255, 255, 130), new SKColor(255, 255, 255, 0), 5, 13)) c.DrawOval(new SKRect(8.5f, 5.5f, 19.5f, 12.5f), hl);
 });
 
+// Emblems and icons that windows show beside names and counts. None carries text, so one set serves both languages.
+Ranks.Draw((name, w, h, draw) => Save(name, w, h, draw));
+Badges.Draw((name, w, h, draw) => Save(name, w, h, draw));
+Icons.Draw((name, w, h, draw) => Save(name, w, h, draw));
+
 var json = JsonSerializer.Serialize(new { scale = S, borders = slices }, new JsonSerializerOptions { WriteIndented = true });
 var sidecar = Path.Combine(outDir, "slices.json");
 File.WriteAllText(sidecar + ".tmp", json + "\n");
@@ -223,27 +195,51 @@ if (preview is not null) Preview(preview);
 
 void Preview(string file)
 {
-    using var surface = SKSurface.Create(new SKImageInfo(900, 900));
+    // The sheet: every sprite at its own size (sliced ones stretched), then the icons again at the 48 px they are
+    // often shown at, on parchment and on blue, to check that they still read.
+    const float W = 1000, Gap = 16;
+    var names = made;
+    var small = names.Where(n => n.StartsWith("rank_") || n.StartsWith("badge_") || n.StartsWith("icon_") || n.StartsWith("item_")).ToList();
+    var placed = new List<(string name, SKRect dest)>();
+    float x = Gap, y = Gap, rowH = 0;
+    foreach (var name in names)
+    {
+        var (w, h) = PngSize(Path.Combine(outDir, name + ".png"));
+        if (slices.ContainsKey(name)) { if (name.StartsWith("scrollbar")) h = 200; else w = Math.Max(w, 260); if (name.StartsWith("window") || name.StartsWith("panel")) h = 200; }
+        if (x + w > W - Gap) { x = Gap; y += rowH + Gap; rowH = 0; }
+        placed.Add((name, new SKRect(x, y, x + w, y + h)));
+        x += w + Gap;
+        rowH = Math.Max(rowH, h);
+    }
+    y += rowH + Gap * 2;
+    const float Icon = 48, Pad = 8;
+    int perRow = (int)((W - 2 * Gap) / (Icon + Pad));
+    int rows = (small.Count + perRow - 1) / perRow;
+    float stripH = rows * (Icon + Pad) + Pad;
+    using var surface = SKSurface.Create(new SKImageInfo((int)W, (int)(y + 2 * stripH + 3 * Gap)));
     var c = surface.Canvas;
     c.Clear(C("#D9C9A3"));
-    float x = 20, y = 20, rowH = 0;
-    foreach (var png in Directory.GetFiles(outDir, "*.png").OrderBy(f => f, StringComparer.Ordinal))
+    foreach (var (name, dest) in placed)
     {
-        var name = Path.GetFileNameWithoutExtension(png);
-        using var img = SKImage.FromEncodedData(png);
-        float w = img.Width, h = img.Height;
-        if (slices.TryGetValue(name, out var b)) { if (name.StartsWith("scrollbar")) h = 200; else w = Math.Max(w, 260); if (name.StartsWith("window") || name.StartsWith("panel")) h = 200; }
-        if (x + w > 880) { x = 20; y += rowH + 20; rowH = 0; }
-        var dest = new SKRect(x, y, x + w, y + h);
-        if (b is not null)
+        using var img = SKImage.FromEncodedData(Path.Combine(outDir, name + ".png"));
+        if (slices.TryGetValue(name, out var b))
         {
             // Border order: left, bottom, right, top; the centre rectangle in image pixels (y down).
             var center = new SKRectI(b[0], b[3], img.Width - b[2], img.Height - b[1]);
             c.DrawImageNinePatch(img, center, dest, SKFilterMode.Linear);
         }
         else c.DrawImage(img, dest);
-        x += w + 20;
-        rowH = Math.Max(rowH, h);
+    }
+    foreach (var (bg, top) in new[] { (parchTop, y), (blueBottom, y + stripH + Gap) })
+    {
+        using (var p = Solid(bg)) c.DrawRect(new SKRect(Gap, top, W - Gap, top + stripH), p);
+        for (int i = 0; i < small.Count; i++)
+        {
+            using var img = SKImage.FromEncodedData(Path.Combine(outDir, small[i] + ".png"));
+            float k = Icon / Math.Max(img.Width, img.Height);
+            float ix = Gap + Pad + (i % perRow) * (Icon + Pad), iy = top + Pad + (i / perRow) * (Icon + Pad);
+            c.DrawImage(img, new SKRect(ix, iy, ix + img.Width * k, iy + img.Height * k), new SKSamplingOptions(SKCubicResampler.Mitchell));
+        }
     }
     using var shot = surface.Snapshot();
     using var data = shot.Encode(SKEncodedImageFormat.Png, 100);
@@ -252,5 +248,8 @@ void Preview(string file)
     Console.WriteLine($"preview: {file}");
 }
 
-static SKColor C(string hex) => SKColor.Parse(hex);
-static SKColor Darken(SKColor c, float k) => new((byte)(c.Red * k), (byte)(c.Green * k), (byte)(c.Blue * k), c.Alpha);
+static (float w, float h) PngSize(string path)
+{
+    using var codec = SKCodec.Create(path);
+    return (codec.Info.Width, codec.Info.Height);
+}
