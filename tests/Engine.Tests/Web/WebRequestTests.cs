@@ -154,8 +154,11 @@ public sealed class WebRequestTests : HostTest, IClassFixture<LoopbackServer>
     [Fact]
     public void A_refused_connection_is_a_network_error_and_the_log_leaves_out_the_query()
     {
-        int port = LoopbackServer.FreePort();
-        using var log = new LogCapture(t => t.Contains($":{port}"));
+        // Hold the port bound but not listening, so nothing else can take it and a connection is refused.
+        using var holder = new System.Net.Sockets.Socket(System.Net.Sockets.AddressFamily.InterNetwork, System.Net.Sockets.SocketType.Stream, System.Net.Sockets.ProtocolType.Tcp);
+        holder.Bind(new System.Net.IPEndPoint(System.Net.IPAddress.Loopback, 0));
+        int port = ((System.Net.IPEndPoint)holder.LocalEndPoint!).Port;
+        using var log = new LogCapture(t => t.Contains($":{port}/"));
 
         var r = Run(WebRequest.Get($"http://127.0.0.1:{port}/report?token=s3cret"));
 
