@@ -4,7 +4,8 @@
     /usr/bin/python3 tools/armatures/make_armatures.py            # write the files
     /usr/bin/python3 tools/armatures/make_armatures.py --preview DIR   # also draw contact sheets of every clip
 
-The output is committed; the game only reads it. Format: src/Engine/Animation/README.md.
+The output is committed; the game only reads it. Format: src/Engine/Animation/README.md. Each family carries a look
+for every skin name the unit rows of its jobs use (skins.py: the job table, the faction palettes and tier ornaments).
 """
 import json
 import os
@@ -13,6 +14,7 @@ import sys
 sys.path.insert(0, os.path.dirname(os.path.abspath(__file__)))
 from figures import *          # noqa: E402,F403
 from clips import *            # noqa: E402,F403
+import skins as looks          # noqa: E402
 
 ROOT = os.path.normpath(os.path.join(os.path.dirname(os.path.abspath(__file__)), "..", ".."))
 OUT = os.path.join(ROOT, "src", "Game", "Resources", "Armatures")
@@ -36,9 +38,12 @@ def bones_json(spec, root_scale=1.0):
     return out
 
 
-def unit_armature(name, bone_spec, skins, level_gear, basic_gear, clip_list, root_scale=1.0, extra_slots=None):
-    """skins: {skin: Look}; level_gear: {slot: fn(n, enemy, skin) -> parts} (levels 01-04 for both sides);
-    basic_gear: {slot: fn(skin) -> parts or None} (an "_01" look per skin, empty when None)."""
+def unit_armature(name, bone_spec, skins, level_gear, basic_gear, clip_list, root_scale=1.0, extra_slots=None, enemy_gear=None):
+    """skins: {skin: Look}, the looks written out in full; level_gear: {slot: fn(n, enemy, skin) -> parts} (levels 01-04
+    for both sides); basic_gear: {slot: fn(skin) -> parts or None} (an "_01" look per skin, empty when None);
+    enemy_gear: {slot: fn(skin) -> parts}, the enemy's "D_01" look of a basic slot. The other skins of the family
+    come from the skin table (skins.py)."""
+    enemy_gear = enemy_gear or {}
     bone_names = {BONE.get(b[0], b[0]) for b in bone_spec}
     slots = []
     for slot in ORDER:
@@ -58,23 +63,27 @@ def unit_armature(name, bone_spec, skins, level_gear, basic_gear, clip_list, roo
             for skin in skins:
                 parts = basic_gear[slot](skin)
                 displays.append({"name": f"{skin}_{slot}_01", "parts": parts or []})
+                if slot in enemy_gear:
+                    displays.append({"name": f"{skin}D_{slot}_01", "parts": enemy_gear[slot](skin) or []})
         elif extra_slots and slot in extra_slots:
             displays = extra_slots[slot]
         else:
             continue
         slots.append({"name": slot, "bone": bone, "displays": displays})
-    return {"name": name, "version": 1, "bones": bones_json(bone_spec, root_scale), "slots": slots, "clips": clip_list}
+    arm = {"name": name, "version": 1, "bones": bones_json(bone_spec, root_scale), "slots": slots}
+    table = looks.table(name)
+    if table:
+        arm["skins"] = table
+    arm["clips"] = clip_list
+    return arm
 
 
 # ---- families ---------------------------------------------------------------------------------------------
-HERO = Look(torso="team", limb="team-dark", far="team-dark*#A8A8A8", eyes="#2A6FDB")
-
-
 def miner():
-    skins = {"miner": Look(), "miner100": Look(eyes="#2A6FDB", scar=GOLD)}
+    skins = {"Miner": Look()}
     level = {"武器": lambda n, e, s: pickaxe(n, e), "布袋": lambda n, e, s: bag(n, e)}
-    basic = {"头盔": lambda s: [fill(arc(0.16, 0, 0.185, -95, 95, 9), "#C98F2E" if s == "miner" else GOLD), circle(0.24, -0.17, 0.045, "#FFF2B0"), line(arc(0.16, 0, 0.185, -95, 95, 9), 0.02, INK)],
-             "胸甲": lambda s: None, "裙摆": lambda s: skirt(LEATHER) if s == "miner100" else None}
+    basic = {"头盔": lambda s: [fill(arc(0.16, 0, 0.185, -95, 95, 9), looks.HAT), circle(0.24, -0.17, 0.045, "#FFF2B0"), line(arc(0.16, 0, 0.185, -95, 95, 9), 0.02, INK)],
+             "胸甲": lambda s: None, "裙摆": lambda s: None, "披风": lambda s: None}
     hold = P(rua=-10, rfa=30, wpn=0)
     mine_up = P(hip=(0, 0, -0.04), body=6, head=-6, rua=-175, rfa=-20, lua=-150, lfa=-30, lth=12, lsh=-18, rth=-8, rsh=-6)
     mine_hit = P(hip=(0, 0, -0.12), body=-32, head=12, rua=55, rfa=-10, lua=70, lfa=-5, lth=28, lsh=-40, rth=-12, rsh=-18, wpn=-20)
@@ -88,12 +97,12 @@ def miner():
 
 
 def bladefury():
-    skins = {"swordman": Look(), "swordman100": HERO, "summon": Look(torso="team-light*#FFFFFFC8", limb="team*#FFFFFFC8", far="team-dark*#FFFFFFA0", flesh="#D9E6FF", eyes="#6FE0FF"),
-             "revenant": Look(torso="#6E7F63", limb="#4E5A45", far="#3C4636", flesh="#B9C9A0", eyes="#E34B4B", scar="#5A2020")}
+    skins = {"Sword": Look(), "Squire": Look(torso="team-light*#FFFFFFC8", limb="team*#FFFFFFC8", far="team-dark*#FFFFFFA0", flesh="#D9E6FF", eyes="#6FE0FF"),
+             "Revenant": Look(torso="#6E7F63", limb="#4E5A45", far="#3C4636", flesh="#B9C9A0", eyes="#E34B4B", scar="#5A2020")}
     level = {"武器": lambda n, e, s: sword(n, e), "头盔": lambda n, e, s: helmet(n, e)}
-    basic = {"胸甲": lambda s: breastplate(LEATHER if s == "swordman" else (GOLD if s == "swordman100" else "#7A8090"), False) if s != "summon" else None,
-             "左护腕": lambda s: bracer(LEATHER), "右护腕": lambda s: bracer(LEATHER), "裙摆": lambda s: skirt("team-dark") if s != "revenant" else skirt("#4A3A30"),
-             "披风": lambda s: cape("team") if s == "swordman100" else None}
+    basic = {"胸甲": lambda s: breastplate(LEATHER if s == "Sword" else "#7A8090", False) if s != "Squire" else None,
+             "左护腕": lambda s: bracer(LEATHER), "右护腕": lambda s: bracer(LEATHER), "裙摆": lambda s: skirt("team-dark") if s != "Revenant" else skirt("#4A3A30"),
+             "披风": lambda s: None}
     guard = P(rua=25, rfa=40, wpn=-20, lua=20, lfa=40)
     high = P(body=10, head=-5, rua=-165, rfa=-30, wpn=10, lua=40, lfa=60, rth=-10, lth=10)
     chop = P(body=-28, head=10, hip=(0, 0.05, -0.08), rua=95, rfa=-5, wpn=-40, lua=-30, lfa=20, lth=30, lsh=-25, rth=-20, rsh=-10)
@@ -126,9 +135,9 @@ def bladefury():
 
 
 def pikeguard():
-    skins = {"sparta": Look(), "sparta100": HERO}
+    skins = {"Spartan": Look()}
     level = {"头盔": lambda n, e, s: helmet(n, e), "盾": lambda n, e, s: round_shield(n, e), "武器": lambda n, e, s: spear(n, e)}
-    basic = {"胸甲": lambda s: breastplate("#B08A4A" if s == "sparta" else GOLD), "裙摆": lambda s: skirt("team-dark"), "披风": lambda s: cape("team") if s == "sparta100" else None,
+    basic = {"胸甲": lambda s: breastplate(STEEL), "裙摆": lambda s: skirt("team-dark"), "披风": lambda s: None,
              "右护腕": lambda s: bracer(LEATHER)}
     ready = P(rua=-60, rfa=110, wpn=-30, lua=55, lfa=40)           # spear over the shoulder, shield in front
     blk = P(rua=-60, rfa=110, wpn=-30, lua=78, lfa=10, body=-4)
@@ -162,10 +171,10 @@ def pikeguard():
 
 
 def quiverling():
-    skins = {"archer": Look(), "archer100": HERO, "towerarcher": Look(torso="team-dark", limb="team-dark", far="team-dark*#A0A0A0")}
+    skins = {"Archer": Look(), "TowerArcher": Look(torso="team-dark", limb="team-dark", far="team-dark*#A0A0A0")}
     level = {"箭袋": lambda n, e, s: quiver(n, e), "武器": lambda n, e, s: bow(n, e),
-             "头盔": lambda n, e, s: helmet(n, e) if s == "towerarcher" else [fill(arc(0.16, 0, 0.19, -60, 160, 10) + [(0.02, 0.2)], "team-dark" if not e else "#3A3036"), line(arc(0.16, 0, 0.19, -60, 160, 10), 0.02, INK)]}
-    basic = {"胸甲": lambda s: breastplate(LEATHER), "左护腕": lambda s: bracer(LEATHER), "披风": lambda s: cape("team") if s == "archer100" else None}
+             "头盔": lambda n, e, s: helmet(n, e) if s == "TowerArcher" else [fill(arc(0.16, 0, 0.19, -60, 160, 10) + [(0.02, 0.2)], "team-dark" if not e else "#3A3036"), line(arc(0.16, 0, 0.19, -60, 160, 10), 0.02, INK)]}
+    basic = {"胸甲": lambda s: breastplate(LEATHER), "左护腕": lambda s: bracer(LEATHER), "披风": lambda s: None}
     arrow = [{"name": "arrow", "parts": arrow_parts(0.7)}]
     rest = P(lua=10, lfa=10, wpn=0, rua=0, rfa=10)
     aim = P(lua=78, lfa=-12, wpn=-72, rua=-85, rfa=160, head=-5, body=-2)
@@ -192,11 +201,11 @@ def quiverling():
 
 
 def hexcaster():
-    skins = {"wizard": Look(), "wizard100": HERO, "pastor": Look(torso="#E8E4D8", limb="#C9C3B3", far="#A9A393", eyes="#2A6FDB")}
-    level = {"头盔": lambda n, e, s: wizard_hat(n, e) if s != "pastor" else [fill(arc(0.16, 0, 0.19, -70, 150, 10), "#E8E4D8"), line(arc(0.16, 0, 0.19, -70, 150, 10), 0.02, INK), seg((0.36, -0.05), (0.36, 0.05), 0.03, GOLD)],
+    skins = {"Wizard": Look(), "Priest": Look(torso="#E8E4D8", limb="#C9C3B3", far="#A9A393", eyes="#2A6FDB")}
+    level = {"头盔": lambda n, e, s: wizard_hat(n, e) if s != "Priest" else [fill(arc(0.16, 0, 0.19, -70, 150, 10), "#E8E4D8"), line(arc(0.16, 0, 0.19, -70, 150, 10), 0.02, INK), seg((0.36, -0.05), (0.36, 0.05), 0.03, GOLD)],
              "武器": lambda n, e, s: staff(n, e)}
-    basic = {"裙摆": lambda s: robe(True, "team-dark" if s != "pastor" else "#E8E4D8"), "斗篷": lambda s: cape("team" if s != "pastor" else "#D8C88A"),
-             "胸甲": lambda s: [seg((0.05, -0.02), (0.5, 0.06), 0.05, GOLD)] if s != "wizard" else None}
+    basic = {"裙摆": lambda s: robe(True, "team-dark" if s != "Priest" else "#E8E4D8"), "斗篷": lambda s: cape("team" if s != "Priest" else "#D8C88A"),
+             "胸甲": lambda s: [seg((0.05, -0.02), (0.5, 0.06), 0.05, GOLD)] if s != "Wizard" else None, "披风": lambda s: None}
     hold = P(rua=20, rfa=50, wpn=-30)
     raise_ = P(rua=-110, rfa=-20, wpn=-40, lua=-60, lfa=-30, body=8, head=-12)
     cast = P(rua=85, rfa=-10, wpn=-90, lua=60, lfa=10, body=-16, hip=(0, 0.05, -0.03), lth=20, lsh=-15, rth=-15)
@@ -212,9 +221,10 @@ def hexcaster():
 
 def giant():
     heavy = dict(thick=1.7, head_r=0.15)
-    skins = {"giant": Look(torso="team", limb="#8C6A52", far="#6E5240", flesh="#C79A78", **heavy), "giant100": Look(torso="team", limb="#7E6A9A", far="#5E4E78", flesh="#B8A6D8", eyes="#FFE070", **heavy)}
-    basic = {"武器": lambda s: club(2 if s == "giant" else 4, False, 1.2), "胸甲": lambda s: [seg((0.02, -0.12), (0.02, 0.12), 0.07, LEATHER), seg((0.1, -0.12), (0.5, 0.1), 0.05, LEATHER)],
-             "裙摆": lambda s: skirt("#6B4A32"), "头盔": lambda s: None if s == "giant" else [line([(0.3, -0.12), (0.4, -0.2), (0.34, 0), (0.42, 0.12), (0.3, 0.12)], 0.04, GOLD)]}
+    skins = {"Giant": Look(torso="team", limb="#8C6A52", far="#6E5240", flesh="#C79A78", **heavy)}
+    basic = {"武器": lambda s: club(2, False, 1.2), "胸甲": lambda s: [seg((0.02, -0.12), (0.02, 0.12), 0.07, LEATHER), seg((0.1, -0.12), (0.5, 0.1), 0.05, LEATHER)],
+             "裙摆": lambda s: skirt("#6B4A32"), "头盔": lambda s: None, "披风": lambda s: None}
+    enemy = {"武器": lambda s: club(2, True, 1.2)}
     hold = P(rua=30, rfa=30, wpn=-60, body=-8, head=6, lua=10)
     up = P(rua=-170, rfa=-20, wpn=30, lua=-100, lfa=-20, body=12, head=-10, hip=(0, 0, 0.02))
     smash = P(rua=80, rfa=0, wpn=-90, lua=60, body=-34, head=14, hip=(0, 0.05, -0.12), lth=30, lsh=-30, rth=-15, rsh=-15)
@@ -230,25 +240,30 @@ def giant():
         clip("Giant-Death", 1.8, [(0, hold), (0.4, P(body=15, head=30, lua=-60, rua=-40, rfa=40, wpn=-60, hip=(0, 0, -0.05))), (0.8, P(hip=(0, -0.1, -0.4), body=-20, head=10, lth=70, lsh=-110, rth=60, rsh=-100, lua=30, rua=40, wpn=-40), "InQuad"),
                                   (1.4, fall_front(), "OutBounce"), (1.8, fall_front())], sounds=[(0.05, "Death"), (1.4, "Stomp")]),
     ]
-    return unit_armature("Giant", human_bones(weapon_rot=100), skins, {}, basic, cl, root_scale=1.7)
+    return unit_armature("Giant", human_bones(weapon_rot=100), skins, {}, basic, cl, root_scale=1.7, enemy_gear=enemy)
 
 
 def zombie(name="Zombie", skins=None, root_scale=1.0):
     ZF, ZL, ZD = "#9DB67A", "#5E6E4C", "#475638"
     skins = skins or {
-        "zombie": Look(torso="#6F7D5C", limb=ZL, far=ZD, flesh=ZF, eyes="#E34B4B", scar="#5A2020"),
-        "zombiedog": Look(torso="#7D6A52", limb="#5A4A3A", far="#463A2E", flesh="#B5A27A", eyes="#FFD23C"),
-        "zombiesparda": Look(torso="#5C6670", limb=ZL, far=ZD, flesh=ZF, eyes="#E34B4B", thick=1.15),
-        "zombiepoison": Look(torso="#5C7A3A", limb="#4E6B2E", far="#3C5424", flesh="#B8E06A", eyes="#E8FF5A", scar="#7ACC2E"),
-        "zombieunderland": Look(torso="#6B5A45", limb="#4E4234", far="#3C3328", flesh="#A89878", eyes="#FF8A3C"),
-        "zombiewizard": Look(torso="#3E2E4E", limb="#4A3A5A", far="#352A42", flesh="#A8B890", eyes="#C86CFF"),
+        "Zombie": Look(torso="#6F7D5C", limb=ZL, far=ZD, flesh=ZF, eyes="#E34B4B", scar="#5A2020"),
+        "ZombieHound": Look(torso="#7D6A52", limb="#5A4A3A", far="#463A2E", flesh="#B5A27A", eyes="#FFD23C"),
+        "ZombieArmored": Look(torso="#5C6670", limb=ZL, far=ZD, flesh=ZF, eyes="#E34B4B", thick=1.15),
+        "ZombiePoison": Look(torso="#5C7A3A", limb="#4E6B2E", far="#3C5424", flesh="#B8E06A", eyes="#E8FF5A", scar="#7ACC2E"),
+        "ZombieBurrower": Look(torso="#6B5A45", limb="#4E4234", far="#3C3328", flesh="#A89878", eyes="#FF8A3C"),
+        "ZombieMurk": Look(torso="#3E2E4E", limb="#4A3A5A", far="#352A42", flesh="#A8B890", eyes="#C86CFF"),
     }
     level = {}
-    basic = {"武器": lambda s: (staff(3, True) if s == "zombiewizard" else sword(1, True, 0.5) if s == "zombiesparda" else [line([(0, 0), (0.3, 0.03), (0.42, -0.02)], 0.05, "#D8D2C4")]),
-             "头盔": lambda s: helmet(2, True) if s in ("zombiesparda", "zombiegiantspear") else None,
-             "胸甲": lambda s: breastplate(DARK_IRON, True) if s in ("zombiesparda", "zombiegiantspear") else [fill([(0.05, -0.12), (0.4, -0.13), (0.3, 0.0), (0.42, 0.1), (0.05, 0.1)], "#6B5A45")],
-             "斗篷": lambda s: cape("#2A1E36") if s == "zombiewizard" else None, "裙摆": lambda s: robe(True, "#2A1E36") if s == "zombiewizard" else skirt("#4A3A30")}
-    off = [{"name": f"{s}_副手_01", "parts": round_shield(2, True) if "sparda" in s or "spear" in s else []} for s in skins]
+    armoured = ("ZombieArmored", "ZombieGiantSpear")
+    weapon = lambda s: (staff(3, True) if s == "ZombieMurk" else sword(1, True, 0.5) if s == "ZombieArmored" else [line([(0, 0), (0.3, 0.03), (0.42, -0.02)], 0.05, "#D8D2C4")])
+    basic = {"武器": weapon,
+             "头盔": lambda s: helmet(2, True) if s in armoured else None,
+             "胸甲": lambda s: breastplate(DARK_IRON, True) if s in armoured else [fill([(0.05, -0.12), (0.4, -0.13), (0.3, 0.0), (0.42, 0.1), (0.05, 0.1)], "#6B5A45")],
+             "斗篷": lambda s: cape("#2A1E36") if s == "ZombieMurk" else None, "裙摆": lambda s: robe(True, "#2A1E36") if s == "ZombieMurk" else skirt("#4A3A30")}
+    # Zombies fight for the enemy, so their weapon's enemy look is the one the battle shows.
+    enemy = {"武器": weapon}
+    # No skin dresses the off hand: the kinds that keep it show its first look, the armoured one's shield.
+    off = sorted(({"name": f"{s}_副手_01", "parts": round_shield(2, True) if s in armoured else []} for s in skins), key=lambda d: not d["parts"])
     hunch = P(body=-22, head=14, lua=60, lfa=20, rua=70, rfa=10, lth=8, lsh=-14, rth=-4, rsh=-12, hip=(0, 0, -0.05))
     shamble = lambda p, lean=0: mix(gait(p, stride=18, knee=30, arms=5, bob=0.04, lean=-4 + lean, drag=20), hunch)
     crawl_base = P(root=(-80, -0.9, 0.1), body=10, head=55, lth=10, lsh=-40, rth=-5, rsh=-60, lft=30, rft=30)
@@ -301,12 +316,12 @@ def zombie(name="Zombie", skins=None, root_scale=1.0):
         if c["name"]:
             cl.append(c)
     bones = human_bones(weapon_rot=80, shield=None, extra=[('off', 'lfa', 0.24, 0, -80)])
-    return unit_armature(name, bones, skins, level, basic, cl, root_scale=root_scale, extra_slots={"副手": off})
+    return unit_armature(name, bones, skins, level, basic, cl, root_scale=root_scale, extra_slots={"副手": off}, enemy_gear=enemy)
 
 
 def zombie_giant():
-    skins = {"zombiegiant": Look(torso="#5E6E4C", limb="#4E5A40", far="#3C4632", flesh="#8FA46C", eyes="#E34B4B", thick=1.6, scar="#5A2020"),
-             "zombiegiantspear": Look(torso="#4E565E", limb="#4E5A40", far="#3C4632", flesh="#8FA46C", eyes="#E34B4B", thick=1.6)}
+    skins = {"ZombieGiant": Look(torso="#5E6E4C", limb="#4E5A40", far="#3C4632", flesh="#8FA46C", eyes="#E34B4B", thick=1.6, scar="#5A2020"),
+             "ZombieGiantSpear": Look(torso="#4E565E", limb="#4E5A40", far="#3C4632", flesh="#8FA46C", eyes="#E34B4B", thick=1.6)}
     return zombie("ZombieGiant", skins, root_scale=1.6)
 
 
@@ -317,7 +332,7 @@ def simple(name, bones, slots, clip_list=()):
 
 def statue():
     """A side's statue: a stone warrior on a plinth holding a team banner; the crown shows the income upgrade."""
-    crowns = [{"name": f"statue{'D' if e else ''}_皇冠_0{n}", "parts": crown(n, e)} for e in (False, True) for n in range(1, 5)]
+    crowns = [{"name": f"StatueWind{'D' if e else ''}_皇冠_0{n}", "parts": crown(n, e)} for e in (False, True) for n in range(1, 5)]
     bones = [{"name": "root"}, {"name": "底座", "parent": "root"}, {"name": "身体", "parent": "底座", "y": 1.1, "rotation": 90},
              {"name": "头", "parent": "身体", "x": 3.1}, {"name": "旗", "parent": "身体", "x": 1.6, "y": -0.9}]
     plinth = [fill([(-1.6, 0), (1.6, 0), (1.35, 0.55), (-1.35, 0.55)], "#8D877E"), fill([(-1.2, 0.55), (1.2, 0.55), (1.1, 1.15), (-1.1, 1.15)], STONE),
@@ -331,10 +346,11 @@ def statue():
     head = [circle(0.3, 0, 0.34, "#B8B2A8"), ring(0.3, 0, 0.34, 0.06, INK), circle(0.38, -0.16, 0.05, INK)]
     banner = [seg((-1.4, 0), (2.4, 0), 0.09, WOOD), fill([(2.3, 0), (2.3, -1.1), (1.6, -1.0), (1.5, 0)], "team"), line([(2.3, 0), (2.3, -1.1), (1.6, -1.0), (1.5, 0)], 0.04, INK),
               circle(1.95, -0.5, 0.16, "team-light")]
-    slots = [{"name": "旗", "bone": "旗", "displays": [{"name": "statue_旗", "parts": banner}]},
-             {"name": "底座", "bone": "底座", "displays": [{"name": "statue_底座", "parts": plinth}, {"name": "statue_废墟", "parts": rubble}]},
-             {"name": "身体", "bone": "身体", "displays": [{"name": "statue_身体", "parts": figure}]},
-             {"name": "头", "bone": "头", "displays": [{"name": "statue_头", "parts": head}]},
+    # The plinth is the same stone under every statue, and its death clip switches it to rubble by index: no skin.
+    slots = [{"name": "旗", "bone": "旗", "displays": [{"name": "StatueWind_旗", "parts": banner}]},
+             {"name": "底座", "bone": "底座", "displays": [{"name": "plinth", "parts": plinth}, {"name": "rubble", "parts": rubble}]},
+             {"name": "身体", "bone": "身体", "displays": [{"name": "StatueWind_身体", "parts": figure}]},
+             {"name": "头", "bone": "头", "displays": [{"name": "StatueWind_头", "parts": head}]},
              {"name": "皇冠", "bone": "头", "displays": crowns}]
     wave = clip("Stand", 3.0, [(0, {'旗': 0}), (1.5, {'旗': 3}), (3.0, {'旗': 0})])
     death = {"name": "death", "duration": 2.2, "ease": "InOutSine",
@@ -345,7 +361,9 @@ def statue():
              "slots": {"底座": [[0, 0], [1.1, 1]], "皇冠": [[0, 0], [0.001, -1]] if False else [[0, 0]]},
              "sounds": [[0.05, "Collapse"], [1.1, "Collapse"]]}
     del death["slots"]["皇冠"]
-    return simple("Statue", bones, slots, [wave, death])
+    arm = simple("Statue", bones, slots, [wave, death])
+    arm["skins"] = looks.table("Statue")
+    return arm
 
 
 def roadblock():
@@ -353,10 +371,10 @@ def roadblock():
     bones = [{"name": "root"}, {"name": "木1", "parent": "root", "y": 0.55, "rotation": 35}, {"name": "木2", "parent": "root", "y": 0.55, "rotation": -35},
              {"name": "木3", "parent": "root", "y": 0.25}, {"name": "刺", "parent": "root", "y": 0.85}]
     spikes = [fill([(-0.6 + 0.3 * k, 0), (-0.5 + 0.3 * k, 0.35), (-0.4 + 0.3 * k, 0)], IRON) for k in range(5)] + [seg((-0.7, 0), (0.7, 0), 0.08, WOOD)]
-    slots = [{"name": "木1", "bone": "木1", "displays": [{"name": "roadblock_木1", "parts": logs(WOOD)}]},
-             {"name": "木3", "bone": "木3", "displays": [{"name": "roadblock_木3", "parts": logs("#7A4E26")}]},
-             {"name": "刺", "bone": "刺", "displays": [{"name": "roadblock_刺", "parts": spikes}]},
-             {"name": "木2", "bone": "木2", "displays": [{"name": "roadblock_木2", "parts": logs(WOOD)}]}]
+    slots = [{"name": "木1", "bone": "木1", "displays": [{"name": "Barricade_木1", "parts": logs(WOOD)}]},
+             {"name": "木3", "bone": "木3", "displays": [{"name": "Barricade_木3", "parts": logs("#7A4E26")}]},
+             {"name": "刺", "bone": "刺", "displays": [{"name": "Barricade_刺", "parts": spikes}]},
+             {"name": "木2", "bone": "木2", "displays": [{"name": "Barricade_木2", "parts": logs(WOOD)}]}]
     death = {"name": "death", "duration": 1.2, "ease": "OutQuad",
              "bones": {"木1": {"rotate": [[0, 0], [0.8, 60, "OutBounce"], [1.2, 55]], "move": [[0, 0, 0], [0.3, -0.4, 0.4], [0.8, -1.0, -0.45, "OutBounce"], [1.2, -1.0, -0.45]]},
                        "木2": {"rotate": [[0, 0], [0.8, -55, "OutBounce"], [1.2, -55]], "move": [[0, 0, 0], [0.3, 0.5, 0.3], [0.8, 1.1, -0.45, "OutBounce"], [1.2, 1.1, -0.45]]},
@@ -373,7 +391,7 @@ def mine():
         heap += [circle(x, y, r, GOLD), ring(x, y, r, 0.03, "#9C7420")]
     sparkle = [fill([(0, -0.12), (0.03, 0), (0, 0.12), (-0.03, 0)], "#FFF7D0"), fill([(-0.12, 0), (0, 0.03), (0.12, 0), (0, -0.03)], "#FFF7D0")]
     bones = [{"name": "root"}, {"name": "金堆", "parent": "root"}, {"name": "闪光", "parent": "金堆", "x": 0.3, "y": 0.75}]
-    slots = [{"name": "金堆", "bone": "金堆", "displays": [{"name": "mine_金堆", "parts": heap}]}, {"name": "闪光", "bone": "闪光", "displays": [{"name": "mine_闪光", "parts": sparkle}]}]
+    slots = [{"name": "金堆", "bone": "金堆", "displays": [{"name": "Mine_金堆", "parts": heap}]}, {"name": "闪光", "bone": "闪光", "displays": [{"name": "Mine_闪光", "parts": sparkle}]}]
     glint = {"name": "Stand", "duration": 2.4, "bones": {"闪光": {"scale": [[0, 0.001, 0.001], [1.6, 0.001, 0.001], [1.9, 1.3, 1.3, "OutQuad"], [2.4, 0.001, 0.001]],
                                                             "rotate": [[0, 0], [1.6, 0], [2.4, 90]], "move": [[0, 0, 0], [1.5, 0, 0, "step"], [1.6, -0.7, -0.35], [2.4, -0.7, -0.35]]}}}
     return simple("Mine", bones, slots, [glint])
@@ -402,9 +420,47 @@ def build_all():
     return arms
 
 
+# Armature -> gear slots a unit of it is dressed in by gear level (both sides, levels 01 to 04); every other slot of
+# the body and gear lists must hold a look of each skin for both sides as well (the enemy may take the player's).
+LEVELLED = {"Miner": ["武器", "布袋"], "Bladefury": ["武器", "头盔"], "Pikeguard": ["头盔", "盾", "武器"], "Quiverling": ["箭袋", "武器", "头盔"],
+            "Hexcaster": ["头盔", "武器"], "Statue": ["皇冠"]}
+WEAPON_D = {"Giant", "Zombie", "ZombieGiant"}
+
+
+def check(arms):
+    """Every skin name of the unit rows finds its looks in its family, the way the battle dresses a unit."""
+    problems = []
+    by_name = {a["name"]: looks.expand(a) for a in arms}
+    for family in sorted(set(looks.JOB_FAMILY.values())):
+        arm = by_name[family]
+        slots = {s["name"]: {d["name"] for d in s["displays"]} for s in arm["slots"]}
+        for skin in looks.data_skins(family):
+            for slot, names in slots.items():
+                if slot in LEVELLED.get(family, []):
+                    want = [f"{skin}{t}_{slot}_0{n}" for t in ("", "D") for n in range(1, 5)]
+                    problems += [f"{family}: {w}" for w in want if w not in names]
+                elif slot in BODY_SLOTS or slot in GEAR_SLOTS or family in ("Statue", "Roadblock", "Mine"):
+                    if slot == "底座":
+                        continue
+                    if not {f"{skin}_{slot}_01", f"{skin}_{slot}"} & names:
+                        problems.append(f"{family}: {skin} has no look in {slot}")
+                    if slot == "武器" and family in WEAPON_D and f"{skin}D_{slot}_01" not in names:
+                        problems.append(f"{family}: {skin}D_{slot}_01")
+        extra = {e["name"] for e in arm.get("skins", [])} - set(looks.data_skins(family))
+        if extra:
+            problems.append(f"{family}: skins no unit row uses: {sorted(extra)}")
+    return problems
+
+
+KEYS = ["name", "version", "bones", "slots", "skins", "clips"]
+
+
 def write(arms):
     os.makedirs(OUT, exist_ok=True)
     for a in arms:
+        a = {k: a[k] for k in KEYS if k in a}
+        # A ten-thousandth of a unit is far below a pixel; longer numbers only make the files slower to read.
+        a["slots"] = looks._tidy(a["slots"])
         path = os.path.join(OUT, a["name"] + ".json")
         text = json.dumps(a, ensure_ascii=False, separators=(",", ":"))
         tmp = path + ".tmp"
@@ -412,12 +468,18 @@ def write(arms):
             f.write(text)
             f.write("\n")
         os.replace(tmp, path)
-        print(f"{a['name']}: {len(a['bones'])} bones, {len(a['slots'])} slots, {len(a['clips'])} clips, {len(text) // 1024} KB")
+        print(f"{a['name']}: {len(a['bones'])} bones, {len(a['slots'])} slots, {len(a.get('skins', []))} derived skins, {len(a['clips'])} clips, {len(text) // 1024} KB")
 
 
 if __name__ == "__main__":
     arms = build_all()
+    problems = check(arms)
+    if problems:
+        print("\n".join(problems), file=sys.stderr)
+        sys.exit(1)
     write(arms)
     if "--preview" in sys.argv:
         import preview
-        preview.sheets(arms, sys.argv[sys.argv.index("--preview") + 1])
+        out = sys.argv[sys.argv.index("--preview") + 1]
+        preview.sheets(arms, out)
+        preview.skin_sheets([looks.expand(a) for a in arms], out)

@@ -61,7 +61,7 @@ def pose(arm, clip, t):
     return mats
 
 
-def draw(arm, clip, t, img, ox, oy, ppu, shown=None):
+def draw(arm, clip, t, img, ox, oy, ppu, shown=None, team=(70, 120, 235)):
     d = ImageDraw.Draw(img, "RGBA")
     mats = pose(arm, clip, t)
     for s in arm["slots"]:
@@ -77,7 +77,7 @@ def draw(arm, clip, t, img, ox, oy, ppu, shown=None):
         P = lambda x, y: (ox + (px + x * ax + y * bx) * ppu, oy - (py + x * ay + y * by) * ppu)
         scale = math.hypot(ax, ay) * ppu
         for part in s["displays"][idx]["parts"]:
-            col = _color(part.get("color", "#000000"))
+            col = _color(part.get("color", "#000000"), team)
             w = max(1, int(part.get("width", 0.05) * scale))
             if "stroke" in part:
                 pts = [P(*q) for q in part["stroke"]]
@@ -112,3 +112,41 @@ def sheets(arms, out, cols=6, cell=150):
                 d.line([(ox - cell / 2 + 5, oy), (ox + cell / 2 - 5, oy)], fill=(150, 140, 120, 255))
                 draw(arm, c, t, img, ox, oy, ppu)
         img.save(os.path.join(out, arm["name"] + ".png"))
+
+
+def skin_sheets(arms, out, cell=150):
+    """One sheet per family: every skin standing, as the player's (gear level 1) and as the enemy's (level 4)."""
+    for arm in arms:
+        heads = next((s for s in arm["slots"] if s["name"] == "头"), None)
+        if heads is None:
+            continue
+        skins = []
+        for d in heads["displays"]:
+            n = d["name"].rsplit("_头", 1)[0]
+            if n not in skins and not n.endswith("D"):
+                skins.append(n)
+        if len(skins) < 2:
+            continue
+        clip = next((c for c in arm["clips"] if "Stand" in c["name"]), None)
+        scale = max(b.get("scaleX", 1) for b in arm["bones"])
+        ppu = cell / (3.2 * scale) if arm["name"] != "Statue" else cell / 7
+        cols = 6
+        rows = (len(skins) + cols - 1) // cols
+        img = Image.new("RGBA", (cell * 2 * cols, cell * rows + 20 * rows), (236, 232, 220, 255))
+        d = ImageDraw.Draw(img)
+        for i, skin in enumerate(skins):
+            for side, (team, lv) in enumerate([((70, 120, 235), 1), ((220, 64, 56), 4)]):
+                shown = {}
+                for s in arm["slots"]:
+                    names = [x["name"] for x in s["displays"]]
+                    t = "D" if side else ""
+                    for want in (f"{skin}{t}_{s['name']}_0{lv}", f"{skin}{t}_{s['name']}_01", f"{skin}_{s['name']}_0{lv}", f"{skin}_{s['name']}_01", f"{skin}_{s['name']}"):
+                        if want in names:
+                            shown[s["name"]] = names.index(want)
+                            break
+                ox = (i % cols) * cell * 2 + cell / 2 + side * cell
+                oy = (i // cols) * (cell + 20) + cell * 0.85
+                draw(arm, clip, 0, img, ox, oy, ppu, shown, team)
+            d.text(((i % cols) * cell * 2 + 4, (i // cols) * (cell + 20) + cell * 0.9), skin, fill=(0, 0, 0, 255))
+        img.save(os.path.join(out, arm["name"] + "-skins.png"))
+

@@ -62,7 +62,7 @@ public static class ArmatureLoader
                 throw new FormatError("$.version", "only version 1 is known");
             string name = Str(root, "name", "$");
             var bones = Bones(Req(root, "bones", "$"));
-            var slots = root.TryGetProperty("slots", out var s) ? Slots(s, bones) : [];
+            var slots = Slots(root.TryGetProperty("slots", out var s) ? s : default, root.TryGetProperty("skins", out var sk) ? sk : default);
             var clips = root.TryGetProperty("clips", out var c) ? Clips(c, bones.Length, slots.Length) : [];
             return new ArmatureData(name, _source, bones, slots, clips);
         }
@@ -92,11 +92,15 @@ public static class ArmatureLoader
             return list.ToArray();
         }
 
-        private SlotData[] Slots(JsonElement arr, BoneData[] bones)
+        // Either element may be absent (Undefined): a file without slots has none, one without skins writes every look out.
+        private SlotData[] Slots(JsonElement arr, JsonElement skins)
         {
-            Expect(arr, JsonValueKind.Array, "$.slots");
+            var heads = new List<(string name, int bone, int def)>();
+            var lists = new List<List<DisplayData>>();
+            bool any = arr.ValueKind != JsonValueKind.Undefined;
+            if (any) Expect(arr, JsonValueKind.Array, "$.slots");
             int i = 0;
-            foreach (var s in arr.EnumerateArray())
+            foreach (var s in any ? arr.EnumerateArray().ToList() : [])
             {
                 string at = $"$.slots[{i}]";
                 Expect(s, JsonValueKind.Object, at);
@@ -113,10 +117,109 @@ public static class ArmatureLoader
                 }
                 int def = (int)Num(s, "display", at, displays.Count > 0 ? 0 : -1);
                 if (def < -1 || def >= displays.Count) throw new FormatError(at + ".display", $"display {def} does not exist ({displays.Count} displays)");
-                _slotList.Add(new SlotData(name, i, bi, def, displays.ToArray()));
+                heads.Add((name, bi, def));
+                lists.Add(displays);
                 _slots[name] = i++;
             }
+            // Derived looks go after the written ones, so the indices clips and "display" use stay what the file says.
+            if (skins.ValueKind != JsonValueKind.Undefined) Skins(skins, heads.Select(h => h.name).ToArray(), lists);
+            for (int k = 0; k < heads.Count; k++) _slotList.Add(new SlotData(heads[k].name, k, heads[k].bone, heads[k].def, lists[k].ToArray()));
             return _slotList.ToArray();
+        }
+
+        // A skin table entry makes its look from an earlier one: each display of the base in each slot (plain, basic,
+        // levelled, and the enemy's "D" forms alike) is copied under the skin's name with the colours swapped and the
+        // skin's own parts drawn over it. Displays the file writes out itself win over derived ones.
+        private void Skins(JsonElement arr, string[] slotNames, List<List<DisplayData>> lists)
+        {
+            Expect(arr, JsonValueKind.Array, "$.skins");
+            var names = new HashSet<string>(StringComparer.Ordinal);
+            var present = new HashSet<string>[lists.Count];
+            for (int k = 0; k < lists.Count; k++) present[k] = new HashSet<string>(lists[k].Select(d => d.Name), StringComparer.Ordinal);
+            int i = 0;
+            foreach (var e in arr.EnumerateArray())
+            {
+                string at = $"$.skins[{i++}]";
+                Expect(e, JsonValueKind.Object, at);
+                string name = Str(e, "name", at);
+                if (!names.Add(name)) throw new FormatError(at, $"skin '{name}' is defined twice");
+                at = $"$.skins[{name}]";
+                string from = Str(e, "base", at);
+                if (from == name) throw new FormatError(at + ".base", "a skin cannot be its own base");
+
+                var swap = new Dictionary<(PaintRole, Color), (PaintRole, Color)>();
+                if (e.TryGetProperty("colors", out var cs))
+                {
+                    Expect(cs, JsonValueKind.Object, at + ".colors");
+                    foreach (var c in cs.EnumerateObject())
+                    {
+                        string cat = $"{at}.colors.{c.Name}";
+                        if (c.Value.ValueKind != JsonValueKind.String) throw new FormatError(cat, "expected a colour");
+                        swap[PaintOf(c.Name, cat)] = PaintOf(c.Value.GetString()!, cat);
+                    }
+                }
+                var extra = new DisplayPart[lists.Count][];
+                if (e.TryGetProperty("parts", out var ps))
+                {
+                    Expect(ps, JsonValueKind.Object, at + ".parts");
+                    foreach (var sp in ps.EnumerateObject())
+                    {
+                        string sat = $"{at}.parts.{sp.Name}";
+                        if (!_slots.TryGetValue(sp.Name, out int si)) throw new FormatError(sat, $"no slot '{sp.Name}'");
+                        Expect(sp.Value, JsonValueKind.Array, sat);
+                        var list = new List<DisplayPart>();
+                        int k = 0;
+                        foreach (var p in sp.Value.EnumerateArray()) list.Add(Part(p, $"{sat}[{k++}]"));
+                        extra[si] = list.ToArray();
+                    }
+                }
+
+                bool found = false;
+                for (int s = 0; s < lists.Count; s++)
+                {
+                    var displays = lists[s];
+                    bool here = false;
+                    for (int d = 0, n = displays.Count; d < n; d++)
+                    {
+                        var baseName = displays[d].Name;
+                        if (!Belongs(baseName, from, slotNames[s])) continue;
+                        here = true;
+                        string derived = name + baseName[from.Length..];
+                        if (!present[s].Add(derived)) continue;
+                        displays.Add(new DisplayData(derived, Recolour(displays[d].Parts, swap, extra[s])));
+                    }
+                    if (extra[s] is not null && !here)
+                        throw new FormatError($"{at}.parts.{slotNames[s]}", $"'{from}' has no display in slot '{slotNames[s]}' to draw over");
+                    found |= here;
+                }
+                if (!found) throw new FormatError(at + ".base", $"no slot has a display of '{from}'");
+            }
+        }
+
+        // "Sword_武器_01", "SwordD_武器_01" and "Sword_武器" belong to skin "Sword" in slot 武器; "SwordRaider_武器_01" does not.
+        private static bool Belongs(string display, string skin, string slot)
+        {
+            if (!display.StartsWith(skin, StringComparison.Ordinal)) return false;
+            int at = skin.Length;
+            if (at < display.Length && display[at] == 'D') at++;
+            if (at >= display.Length || display[at] != '_' || string.CompareOrdinal(display, at + 1, slot, 0, slot.Length) != 0) return false;
+            int end = at + 1 + slot.Length;
+            return end == display.Length || display[end] == '_';
+        }
+
+        private static DisplayPart[] Recolour(DisplayPart[] parts, Dictionary<(PaintRole, Color), (PaintRole, Color)> swap, DisplayPart[]? extra)
+        {
+            var result = new DisplayPart[parts.Length + (extra?.Length ?? 0)];
+            for (int p = 0; p < parts.Length; p++)
+            {
+                var part = parts[p];
+                // Parts never change after loading, so an unchanged one is shared with the base look.
+                result[p] = swap.TryGetValue((part.Role, part.Color), out var to)
+                    ? new DisplayPart(part.Kind, part.Points, part.A, part.B, part.Width, to.Item1, to.Item2, part.SpritePath, part.Texture)
+                    : part;
+            }
+            extra?.CopyTo(result, parts.Length);
+            return result;
         }
 
         private DisplayData Display(JsonElement d, string at)
@@ -164,15 +267,19 @@ public static class ArmatureLoader
         {
             if (!p.TryGetProperty("color", out var c)) return (PaintRole.Fixed, Color.Black);
             if (c.ValueKind != JsonValueKind.String) throw new FormatError(at + ".color", "expected a colour");
-            var s = c.GetString()!;
+            return PaintOf(c.GetString()!, at + ".color");
+        }
+
+        private static (PaintRole, Color) PaintOf(string s, string at)
+        {
             // "team", "team-dark", "team-light", optionally times a colour: "team*#RRGGBB".
             int star = s.IndexOf('*');
             string head = star >= 0 ? s[..star] : s;
             PaintRole role = head switch { "team" => PaintRole.Team, "team-dark" => PaintRole.TeamDark, "team-light" => PaintRole.TeamLight, _ => PaintRole.Fixed };
             if (role == PaintRole.Fixed)
-                return Color.TryParse(s, out var fixedColor) ? (role, fixedColor) : throw new FormatError(at + ".color", $"'{s}' is not a colour");
+                return Color.TryParse(s, out var fixedColor) ? (role, fixedColor) : throw new FormatError(at, $"'{s}' is not a colour");
             if (star < 0) return (role, Color.White);
-            return Color.TryParse(s[(star + 1)..], out var mul) ? (role, mul) : throw new FormatError(at + ".color", $"'{s}' is not a colour");
+            return Color.TryParse(s[(star + 1)..], out var mul) ? (role, mul) : throw new FormatError(at, $"'{s}' is not a colour");
         }
 
         private ClipData[] Clips(JsonElement arr, int boneCount, int slotCount)

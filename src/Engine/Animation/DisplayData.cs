@@ -5,7 +5,7 @@ public sealed class DisplayData
 {
     public DisplayData(string name, DisplayPart[] parts) { Name = name; Parts = parts; }
 
-    /// <summary>The name skins look displays up by, e.g. "swordman_武器_02".</summary>
+    /// <summary>The name skins look displays up by, e.g. "Sword_武器_02".</summary>
     public string Name { get; }
     public DisplayPart[] Parts { get; }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Text;
 using StatueSiege.Engine;
+using TK42.SD;
 
 namespace TK42;
 
@@ -8,6 +9,8 @@ namespace TK42;
 /// The interactive animation bench: pick any shipped armature and clip, play it on one layer or as an upper clip over
 /// a base clip with a bone mask, switch skins, sides, gear levels, mirroring and speed, and read the active states as
 /// <see cref="AnimTest"/> lists them. Mouse: click a row (right-click a clip for the upper layer); keys in brackets.
+/// The skins of a unit family are those its jobs' unit rows name (<see cref="UnitArmatures"/>); other armatures
+/// offer the skins their head slot carries.
 /// </summary>
 public class AnimBench : Behaviour
 {
@@ -44,6 +47,10 @@ public class AnimBench : Behaviour
     /// <summary>The selected armature (for tests and the smoke screenshot).</summary>
     public Armature? Figure => _arm;
     public IReadOnlyList<string> Files => _files;
+    /// <summary>The skins the skin switch cycles for the selected armature.</summary>
+    public IReadOnlyList<string> Skins => _skins;
+    /// <summary>The skin the figure wears.</summary>
+    public string? Skin => _skins.Count > 0 ? _skins[((_skin % _skins.Count) + _skins.Count) % _skins.Count] : null;
 
     /// <summary>Builds the bench into the active scene: camera, figure, lists and the state read-out.</summary>
     public static AnimBench Create(string? armatureFolder = null)
@@ -147,17 +154,32 @@ public class AnimBench : Behaviour
         float scale = data.Name == "Statue" ? 0.75f : data.Bones.Length <= 3 ? 2.5f : 1.45f;
         _figure.Transform.LocalScale = new Vector3(scale, scale, 1);
         _skins.Clear();
-        if (_arm.GetSlot("头") is { } head)
+        if (UnitRows() is { } rows) _skins.AddRange(UnitArmatures.SkinsOf(data.Name, rows));
+        if (_skins.Count == 0 && _arm.GetSlot("头") is { } head)
             foreach (var d in head.Data.Displays)
             {
                 var n = d.Name.EndsWith("_头_01", StringComparison.Ordinal) ? d.Name[..^5] : d.Name.EndsWith("_头", StringComparison.Ordinal) ? d.Name[..^2] : null;
-                if (n is not null && !_skins.Contains(n)) _skins.Add(n);
+                if (n is not null && !n.EndsWith('D') && !_skins.Contains(n)) _skins.Add(n);
             }
         int stand = Array.FindIndex(data.Clips, c => c.Name.Contains("Stand", StringComparison.Ordinal));
         _cursor = Math.Max(0, stand);
         Dress();
         if (data.Clips.Length > 0) PlayBase(data.Clips[_cursor].Name);
         Refresh();
+    }
+
+    private static ICollection<SD_Unit>? _unitRows;
+    private static bool _unitRowsRead;
+
+    // The game's loaded static data, else the shipped set, read once (the reader logs why it could not).
+    private static ICollection<SD_Unit>? UnitRows()
+    {
+        if (MainData.allSeeds?.units is { } loaded) return loaded.Values;
+        if (_unitRowsRead) return _unitRows;
+        _unitRowsRead = true;
+        try { _unitRows = StaticDataReader.Load(StaticDataReader.ResourceCn).units?.Values; }
+        catch (StaticDataException) { _unitRows = null; }
+        return _unitRows;
     }
 
     private void ClickClip(int row, bool upper)
@@ -251,7 +273,7 @@ public class AnimBench : Behaviour
         _rows[c].Text.Text = $"[Tab] layers: {(_twoLayers ? "two (upper over base)" : "one")}";
         _rows[c + 1].Text.Text = $"[U] upper clip: {_upper ?? "-"}";
         _rows[c + 2].Text.Text = $"[M] mask: {MaskName} and its children";
-        _rows[c + 3].Text.Text = $"[S] skin: {(_skins.Count > 0 ? _skins[((_skin % _skins.Count) + _skins.Count) % _skins.Count] : "-")}";
+        _rows[c + 3].Text.Text = $"[S] skin: {Skin ?? "-"}";
         _rows[c + 4].Text.Text = $"[E] side: {(_enemy ? "enemy (D)" : "player")}";
         _rows[c + 5].Text.Text = $"[L] gear level: 0{_level}";
         _rows[c + 6].Text.Text = $"[F] mirrored: {(_flip ? "yes" : "no")}";

@@ -1,3 +1,4 @@
+using StatueSiege.Engine;
 using TK42;
 using TK42.SD;
 using Xunit;
@@ -68,6 +69,50 @@ public class ContentCheckTests
 
         Assert.True(findings.Any(f => f.Where.Contains(where) && f.What.Contains(what)),
             $"{fault}: expected a finding at {where} about \"{what}\"; got\n{Findings.Report(findings)}");
+    }
+
+    // The shipped armatures with one display taken out of one slot of one family.
+    private static Func<string, ArmatureData?> Without(string family, string slot, string display) => name =>
+    {
+        var d = ShippedContent.Armature(name);
+        if (d is null || name != family) return d;
+        var slots = d.Slots.Select(x =>
+        {
+            if (x.Name != slot) return x;
+            var kept = x.Displays.Where(v => v.Name != display).ToArray();
+            Assert.NotEqual(x.Displays.Length, kept.Length);
+            return new SlotData(x.Name, x.Index, x.BoneIndex, Math.Min(x.DefaultDisplay, kept.Length - 1), kept);
+        }).ToArray();
+        return new ArmatureData(d.Name, d.Source, d.Bones, slots, d.Clips);
+    };
+
+    public static TheoryData<string, Action<SD_AllSeeds>, Func<string, ArmatureData?>, string, string> SkinFaults => new()
+    {
+        { "a skin no armature carries", s => s.units![3].skinName = "Crossbow", ShippedContent.Armature, "units[3].skinName", "CrossbowD_武器_01" },
+        { "a job no armature draws", s => s.units![2].job = 0, ShippedContent.Armature, "units[2].job", "no armature" },
+        { "a family armature that does not load", _ => { }, n => n == "Pikeguard" ? null : ShippedContent.Armature(n), "units[4].job", "does not load" },
+        { "an enemy's bow missing at one level", _ => { }, Without("Quiverling", "武器", "ArcherD_武器_03"), "units[3].skinName", "ArcherD_武器_03" },
+        { "a made-up look missing in one slot", _ => { }, Without("Quiverling", "胸甲", "GuardArcher_胸甲_01"), "units[12].skinName", "slot 胸甲" },
+        { "a second-model giant without an enemy club", _ => { }, Without("Giant", "武器", "GiantRedD_武器_01"), "units[45].skinName", "GiantRedD_武器_01" },
+        { "a statue without its banner", _ => { }, Without("Statue", "旗", "StatueTotem_旗"), "units[30].skinName", "slot 旗" },
+    };
+
+    [Theory]
+    [MemberData(nameof(SkinFaults))]
+    public void A_skin_its_armature_cannot_dress_is_named_in_a_finding(string fault, Action<SD_AllSeeds> breakData, Func<string, ArmatureData?> armatures, string where, string what)
+    {
+        var set = FreshCn();
+        Assert.Empty(SkinChecks.Check(set, ShippedContent.Armature));
+
+        breakData(set);
+        var findings = SkinChecks.Check(set, armatures);
+
+        Assert.True(findings.Any(f => f.Where == where && f.What.Contains(what)),
+            $"{fault}: expected a finding at {where} about \"{what}\"; got\n{Findings.Report(findings)}");
+        // Nothing outside the broken family is named.
+        static int Id(string w) => int.Parse(w[(w.IndexOf('[') + 1)..w.IndexOf(']')]);
+        var family = UnitArmatures.Of(set.units![Id(where)].job);
+        Assert.All(findings, f => Assert.Equal(family, UnitArmatures.Of(set.units[Id(f.Where)].job)));
     }
 
     [Fact]

@@ -13,6 +13,7 @@ public static class ShippedContent
     private static readonly Lazy<SD_AllSeeds> _cn = new(() => LoadSet(StaticDataReader.ResourceCn));
     private static readonly Lazy<SD_AllSeeds> _en = new(() => LoadSet(StaticDataReader.ResourceEn));
     private static readonly Lazy<List<SourceTexts.Literal>> _literals = new(ScanSource);
+    private static readonly Dictionary<string, ArmatureData?> _armatures = new();
 
     /// <summary>The Chinese set, read once; treat as read-only.</summary>
     public static SD_AllSeeds Cn => _cn.Value;
@@ -43,6 +44,19 @@ public static class ShippedContent
             var ui = Path.Combine(ResourcesRoot, "UI");
             if (!Directory.Exists(ui) || !Directory.EnumerateFiles(ui, "*.png", SearchOption.AllDirectories).Any()) return null;
             return path => File.Exists(Path.Combine(ResourcesRoot, path + ".png"));
+        }
+    }
+
+    /// <summary>A shipped armature by name ("Bladefury"), read once; null when it is missing or does not load.</summary>
+    public static ArmatureData? Armature(string name)
+    {
+        lock (_armatures)
+        {
+            if (_armatures.TryGetValue(name, out var d)) return d;
+            var path = Path.Combine(ResourcesRoot, "Armatures", name + ".json");
+            d = File.Exists(path) ? ArmatureLoader.Parse(File.ReadAllBytes(path), path) : null;
+            _armatures[name] = d;
+            return d;
         }
     }
 

@@ -41,6 +41,12 @@ public class ShippedContentTests
     }
 
     [Fact]
+    public void Every_unit_skin_dresses_its_family_armature_for_both_sides()
+    {
+        NoFindings(SkinChecks.Check(ShippedContent.Cn, ShippedContent.Armature, prefix: "SD_AllSeeds "));
+    }
+
+    [Fact]
     public void English_data_differs_from_the_Chinese_only_in_translated_texts()
     {
         var findings = DataTexts.CompareSets(ShippedContent.Cn, ShippedContent.En).ToList();

@@ -48,4 +48,27 @@ public class AnimBenchTests : GameHostTest
         Assert.Contains(states, s => s.Name == "Bladefury-Walk" && s.Layer == 0 && s.IsActive);
         Assert.StartsWith("Count:", bench.test!.txt!.Text);
     }
+
+    [Fact]
+    public void The_skin_switch_cycles_the_skins_of_the_unit_rows_the_family_draws_for_either_side()
+    {
+        var bench = AnimBench.Create();
+        Frame(2);
+        Assert.True(bench.Click(ScreenOf(bench, "Giant")));
+        Frame(2);
+
+        // Rows 6, 14 and 45 in id order, their second-model marks dropped; twelve giant skins in all.
+        Assert.Equal(["Giant", "GiantAncient", "GiantRed"], bench.Skins.Take(3));
+        Assert.Equal(12, bench.Skins.Count);
+        Assert.Contains("Behemoth", bench.Skins);
+        var weapon = bench.Figure!.GetSlot("武器")!;
+        Assert.Equal("Giant_武器_01", weapon.Display!.Name);
+
+        Assert.True(bench.Click(ScreenOf(bench, "[S] skin")));
+        Assert.Equal("GiantAncient", bench.Skin);
+        Assert.Equal("GiantAncient_武器_01", weapon.Display!.Name);
+        Assert.Equal("GiantAncient_头_01", bench.Figure.GetSlot("头")!.Display!.Name);
+        Assert.True(bench.Click(ScreenOf(bench, "[E] side")));
+        Assert.Equal("GiantAncientD_武器_01", weapon.Display!.Name);
+    }
 }

@@ -88,16 +88,17 @@ public class ShippedArmatureTests : IDisposable
     // File, skin, gear slots dressed by skill level (levels 01-04 for both sides), other gear slots it must wear.
     public static TheoryData<string, string, string, string> Skins => new()
     {
-        { "Miner", "miner", "武器 布袋", "头盔" }, { "Miner", "miner100", "武器 布袋", "头盔" },
-        { "Bladefury", "swordman", "武器 头盔", "胸甲" }, { "Bladefury", "swordman100", "武器 头盔", "胸甲" },
-        { "Bladefury", "summon", "武器 头盔", "" }, { "Bladefury", "revenant", "武器 头盔", "" },
-        { "Pikeguard", "sparta", "头盔 盾 武器", "胸甲" }, { "Pikeguard", "sparta100", "头盔 盾 武器", "胸甲" },
-        { "Quiverling", "archer", "箭袋 武器 头盔", "" }, { "Quiverling", "archer100", "箭袋 武器 头盔", "" }, { "Quiverling", "towerarcher", "箭袋 武器 头盔", "" },
-        { "Hexcaster", "wizard", "头盔 武器", "裙摆" }, { "Hexcaster", "wizard100", "头盔 武器", "裙摆" }, { "Hexcaster", "pastor", "头盔 武器", "裙摆" },
-        { "Giant", "giant", "", "武器" }, { "Giant", "giant100", "", "武器" },
-        { "Zombie", "zombie", "", "武器 副手" }, { "Zombie", "zombiedog", "", "武器 副手" }, { "Zombie", "zombiesparda", "", "武器 副手" },
-        { "Zombie", "zombiepoison", "", "武器 副手" }, { "Zombie", "zombieunderland", "", "武器 副手" }, { "Zombie", "zombiewizard", "", "武器 副手" },
-        { "ZombieGiant", "zombiegiant", "", "武器 副手" }, { "ZombieGiant", "zombiegiantspear", "", "武器 副手" },
+        { "Miner", "Miner", "武器 布袋", "头盔" }, { "Miner", "GreedyMiner", "武器 布袋", "头盔" },
+        { "Bladefury", "Sword", "武器 头盔", "胸甲" }, { "Bladefury", "ShadowBlade", "武器 头盔", "胸甲 披风" },
+        { "Bladefury", "Squire", "武器 头盔", "" }, { "Bladefury", "Revenant", "武器 头盔", "" },
+        { "Pikeguard", "Spartan", "头盔 盾 武器", "胸甲" }, { "Pikeguard", "Amazon", "头盔 盾 武器", "胸甲 披风" },
+        { "Quiverling", "Archer", "箭袋 武器 头盔", "" }, { "Quiverling", "Marksman", "箭袋 武器 头盔", "披风" }, { "Quiverling", "TowerArcher", "箭袋 武器 头盔", "" },
+        { "Hexcaster", "Wizard", "头盔 武器", "裙摆" }, { "Hexcaster", "Hierophant", "头盔 武器", "裙摆" }, { "Hexcaster", "Priest", "头盔 武器", "裙摆" },
+        { "Giant", "Giant", "", "武器" }, { "Giant", "Behemoth", "", "武器" },
+        { "Zombie", "Zombie", "", "武器 副手" }, { "Zombie", "ZombieHound", "", "武器 副手" }, { "Zombie", "ZombieArmored", "", "武器 副手" },
+        { "Zombie", "ZombiePoison", "", "武器 副手" }, { "Zombie", "ZombieBurrower", "", "武器 副手" }, { "Zombie", "ZombieMurk", "", "武器 副手" },
+        { "Zombie", "ZombieFrost", "", "武器 副手" },
+        { "ZombieGiant", "ZombieGiant", "", "武器 副手" }, { "ZombieGiant", "ZombieGiantSpear", "", "武器 副手" },
     };
 
     [Theory]
@@ -129,8 +130,8 @@ public class ShippedArmatureTests : IDisposable
         var crown = statue.Slots[statue.FindSlot("皇冠")];
         for (int n = 1; n <= 4; n++)
         {
-            Assert.True(crown.FindDisplay($"statue_皇冠_0{n}") >= 0);
-            Assert.True(crown.FindDisplay($"statueD_皇冠_0{n}") >= 0);
+            Assert.True(crown.FindDisplay($"StatueWind_皇冠_0{n}") >= 0);
+            Assert.True(crown.FindDisplay($"StatueWindD_皇冠_0{n}") >= 0);
         }
         Assert.NotNull(Load("Roadblock").FindClip("death"));
         Assert.NotNull(Load("Mine").FindClip("Stand"));
