@@ -19,6 +19,7 @@ HERE = os.path.dirname(os.path.abspath(__file__))
 ROOT = os.path.normpath(os.path.join(HERE, "..", ".."))
 sys.path.insert(0, os.path.join(ROOT, "tools", "armatures"))
 import preview            # noqa: E402
+import skins as looks      # noqa: E402
 from figures import BODY_SLOTS, GEAR_SLOTS   # noqa: E402
 
 ARMATURES = os.path.join(ROOT, "src", "Game", "Resources", "Armatures")
@@ -90,7 +91,7 @@ def figure_for(unit, arms):
     arm_name, skin = JOB_FIGURE.get(unit["job"], (None, None))
     if arm_name is None:
         return None, None, False
-    wanted = unit["skinName"].replace("2", "").lower()
+    wanted = unit["skinName"].replace("2", "")
     if wanted in skins_of(arms[arm_name]):
         return arm_name, wanted, True
     return arm_name, skin, False
@@ -214,7 +215,7 @@ def main(argv):
     arms = {}
     for name in sorted({a for a, _ in JOB_FIGURE.values()}):
         with open(os.path.join(ARMATURES, name + ".json"), encoding="utf-8") as f:
-            arms[name] = json.load(f)
+            arms[name] = looks.expand(json.load(f))
     os.makedirs(OUT, exist_ok=True)
     made, guessed, missing = [], [], []
     for u in sorted(units, key=lambda u: u["id"]):
