@@ -16,7 +16,7 @@ public class UICountDown : UIBase, ICountDownWindow
     [NoClone] private TimeScaleHolds.Hold? _hold;
     [NoClone] private bool _closed;
 
-    public bool IsOpen => !_closed && !IsDestroyed && !IsDestroyPending;
+    public bool IsOpen => !_closed && !IsDestroyed && !GameObject.IsDestroyPending;
 
     public override void Show()
     {

@@ -27,6 +27,7 @@ public class UIPopDialog : UIBase
     public float backScale = 1f;
 
     [NoClone] private TimeScaleHolds.Hold? _hold;
+    [NoClone] private bool _closed;
 
     /// <summary>A one-button dialog. A <paramref name="fontNum"/> other than 23 sets the message's font size. Null (logged) without a window manager.</summary>
     public static UIPopDialog? PopOKOnly(string title, string context, Action? onOK, int fontNum = DefaultFontNum)
@@ -92,7 +93,9 @@ public class UIPopDialog : UIBase
 
     private void Close(Action? callback)
     {
-        if (IsDestroyed || IsDestroyPending) return;
+        // A second click in the same frame must not restore or call back again.
+        if (_closed || IsDestroyed) return;
+        _closed = true;
         CloseUI();
         if (_hold is not null) TimeScaleHolds.Current.Release(_hold);
         else Time.TimeScale = backScale;
