@@ -40,6 +40,7 @@ public static class DesktopLauncher
             host.Scenes.Register("gallery", Gallery.GalleryScene.Build);
             host.Scenes.Register("bench", Bench.BenchScene.Build);
             host.Scenes.LoadSceneNow(options.StartScene ?? TK42.MainScene.StartSceneName);
+            if (options.Debug) Debug.DebugKeys.Start();
             if (options.QuitAfter is not null || options.Screenshot is not null)
                 QuitTimer.Start(backend, options.QuitAfter ?? DefaultScreenshotDelay, options.Screenshot);
             host.Run();

@@ -52,6 +52,9 @@ public static class MainScene
             steps.Add(() => { if (manager is not null && templates is not null) manager.views.Add(build(templates)); });
         steps.Add(() =>
         {
+            // Until the main menu loads the static data in the chosen language, the start-up sets that language's table,
+            // so the first windows already speak it.
+            Lng.SetLanguage(UIManager.GetLng());
             PlatformFrame.Current = new WindowFrame();
             foreach (var r in roots) r.SetActive(true);
         });
