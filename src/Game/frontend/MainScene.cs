@@ -88,7 +88,7 @@ public static class MainScene
         var m = go.AddComponent<UIManager>();
         m.UILayer = UiBuild.Stretch("UILayer", rt);
         m.TOPLayer = UiBuild.Stretch("TOPLayer", rt);
-        var black = UiBuild.Stretch("Black", rt).GameObject.AddComponent<Image>();
+        var black = UiBuild.Stretch("black", rt).GameObject.AddComponent<Image>();
         black.Color = Color.Black with { A = 0f };
         black.GameObject.SetActive(false);
         m.black = black;

@@ -164,7 +164,7 @@ public class UILoading : Behaviour
         var shade = UiBuild.Node("Shade", rt, Vector2.Zero, new Vector2(1, 0), new Vector2(0, 230), new Vector2(0, 115)).GameObject.AddComponent<Image>();
         shade.Color = UiBuild.NightBlue with { A = 0.75f };
 
-        var bar = UiBuild.Node("Slider", rt, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(760, 30), new Vector2(0, 110));
+        var bar = UiBuild.Node("slider", rt, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(760, 30), new Vector2(0, 110));
         UiBuild.Sliced(bar, "slider_track", UiBuild.Ink);
         var fillArea = UiBuild.Stretch("FillArea", bar);
         fillArea.OffsetMin = new Vector2(4, 4);

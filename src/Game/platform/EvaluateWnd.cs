@@ -169,10 +169,11 @@ public class EvaluateWnd : UIBase
         }
         w.starList = stars;
 
-        var rate = UiBuild.Button(panel, "evaluateBtn", "RATE STARS", new Vector2(300, 70), new Vector2(0, -135), gold: true, translate: false);
+        var rate = UiBuild.Button(panel, "evaluateBtnImage", "RATE STARS", new Vector2(300, 70), new Vector2(0, -135), gold: true, translate: false);
         w.evaluateBtnImage = rate.TargetGraphic as Image;
         rate.OnClick.AddListener(w.ClickEvaluateBtn);
         w.btnDesLabel = rate.Transform.Find("Text")!.GameObject.GetComponent<Text>();
+        w.btnDesLabel!.Name = "btnDes";
 
         var hand = UiBuild.Centered("hand", panel, new Vector2(70, 70), new Vector2(230, -60));
         UiBuild.Picture(hand, "UI/Rate/hand", UiBuild.LightGold).RaycastTarget = false;

@@ -118,12 +118,12 @@ public class UIPopDialog : UIBase
         var panel = UiBuild.Centered("Panel", root, new Vector2(600, 380));
         UiBuild.Sliced(panel, "window_frame", UiBuild.Cream);
 
-        d.title = UiBuild.Label(panel, "Title", "提示", 28, Color.White, TextAnchor.MiddleCenter);
+        d.title = UiBuild.Label(panel, "title", "提示", 28, Color.White, TextAnchor.MiddleCenter);
         d.title.RectTransform.Set(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), new Vector2(-80, 44), new Vector2(0, -8));
         d.title.outline1 = 1.5f;
         d.title.outlineColor1 = UiBuild.NightBlue;
 
-        d.context = UiBuild.Label(panel, "Context", "", DefaultFontNum, UiBuild.Ink, TextAnchor.MiddleCenter);
+        d.context = UiBuild.Label(panel, "context", "", DefaultFontNum, UiBuild.Ink, TextAnchor.MiddleCenter);
         d.context.RectTransform.OffsetMin = new Vector2(48, 104);
         d.context.RectTransform.OffsetMax = new Vector2(-48, -78);
         d.context.LineSpacing = 1.15f;
