@@ -22,7 +22,12 @@ public class UIStart : UIBase
         bool en = UIManager.GetLng() == "en";
         if (startlabel is not null) startlabel.Content = en ? "START" : "开始游戏";
         var logo = LangSprite(en ? "LangImage/LOGO_en" : "LangImage/LOGO");
-        if (logoImg is not null && logo is not null) logoImg.Sprite = logo;
+        if (logoImg is not null)
+        {
+            if (logo is not null) logoImg.Sprite = logo;
+            // Without any logo picture an empty image would draw a white box.
+            logoImg.Enabled = logoImg.Sprite is not null;
+        }
         var picture = LangSprite(en ? "LangImage/startbtn_en" : "LangImage/startbtn");
         if (BtnStart?.TargetGraphic is Image plate && picture is not null)
         {

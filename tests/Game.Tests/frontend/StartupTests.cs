@@ -113,6 +113,26 @@ public class StartupTests : FrameTest
         Assert.False(t.startlabel.GameObject.ActiveSelf);
     }
 
+    [Fact]
+    public void Without_its_pictures_the_title_still_shows_a_working_captioned_button()
+    {
+        var empty = Directory.CreateTempSubdirectory("ss-noart-").FullName;
+        try
+        {
+            Resources.Root = empty;
+            var m = StartMainScene("en");
+            Frame();
+            var t = Open<UIStart>(m).Single();
+            Assert.Equal((true, "START"), (t.startlabel!.GameObject.ActiveSelf, t.startlabel.Content));
+            Assert.False(t.logoImg!.Enabled);
+            Assert.NotEmpty(LogLines("LangImage/startbtn_en"));
+            Click(t.BtnStart!.GetComponent<RectTransform>()!);
+            Run(0.3f);
+            Assert.Single(Open<UIMenuPlaceholder>(m));
+        }
+        finally { Directory.Delete(empty, true); }
+    }
+
     [Theory]
     [InlineData("cn", "主菜单正在建设中，敬请期待。")]
     [InlineData("en", "The main menu is still being built. Coming soon!")]
