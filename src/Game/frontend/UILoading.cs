@@ -135,10 +135,10 @@ public class UILoading : Behaviour
     {
         var dir = Path.Combine(Resources.Root, folder);
         if (!Directory.Exists(dir)) return;
-        var names = Directory.EnumerateFiles(dir)
+        var names = Directory.EnumerateFiles(dir, "*", SearchOption.AllDirectories)
             .Where(f => ext is null ? f.EndsWith(".ogg", StringComparison.OrdinalIgnoreCase) || f.EndsWith(".wav", StringComparison.OrdinalIgnoreCase)
                                     : f.EndsWith(ext, StringComparison.OrdinalIgnoreCase))
-            .Select(f => Path.GetFileNameWithoutExtension(f)!)
+            .Select(f => Path.ChangeExtension(Path.GetRelativePath(dir, f), null).Replace('\\', '/'))
             .Distinct()
             .Order(StringComparer.Ordinal);
         foreach (var n in names) list.Add((type, folder + "/" + n));

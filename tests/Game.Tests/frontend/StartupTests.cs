@@ -58,6 +58,17 @@ public class StartupTests : FrameTest
     }
 
     [Fact]
+    public void The_resource_phase_reads_every_shipped_picture_sound_table_and_armature()
+    {
+        var manifest = UILoading.ShippedResources();
+        Assert.Contains((typeof(Sprite), "UI/Rate/star"), manifest);
+        Assert.Contains((typeof(Sprite), "LangImage/startbtn_en"), manifest);
+        Assert.Contains((typeof(TextAsset), "Data/SD_AllSeeds_en"), manifest);
+        Assert.Contains((typeof(ArmatureData), "Armatures/Miner"), manifest);
+        Assert.Equal(Directory.GetFiles(Path.Combine(Resources.Root, "Sounds")).Length, manifest.Count(e => e.Item1 == typeof(AudioClip)));
+    }
+
+    [Fact]
     public void The_platform_services_start_first_and_outlive_the_start_scene()
     {
         StoredSettings.SetString(GSHttp.PlatformSettingKey, "EN");
