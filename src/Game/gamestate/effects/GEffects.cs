@@ -55,7 +55,7 @@ public static class GEffects
         {
             float dir = -0.6f + i * 0.3f;
             var p = Part(root, "Clod" + i, new Vector2(0, 0.05f));
-            p.shape.AddCircle(Vector2.Zero, 0.05f + 0.015f * (i % 2), i % 2 == 0 ? Dust : DarkDust);
+            p.shape.AddCircle(Vector2.Zero, 0.07f + 0.02f * (i % 2), i % 2 == 0 ? Dust : DarkDust);
             Move(p.part, new Vector3(dir, 0.35f + 0.08f * (i % 3), 0), 0.45f, new Vector2(0.1f, 0.08f), Ease.OutCubic);
             p.part.scaleTo = 0.6f;
         }
@@ -72,7 +72,7 @@ public static class GEffects
         for (int i = 0; i < 3; i++)
         {
             var p = Part(root, "Coin" + i, new Vector2(-0.2f + 0.2f * i, 0.3f));
-            Coin(p.shape, 0.09f);
+            Coin(p.shape, 0.14f);
             Move(p.part, new Vector3(0, 0.8f, 0), 0.8f, new Vector2(0.08f, 0.05f), Ease.OutCubic);
             p.part.delay = 0.1f * i;
             p.part.alphaFrom = 1f;
@@ -144,7 +144,11 @@ public static class GEffects
     private static GameObject ArcaneCircle(Transform parent)
     {
         var root = Root("ArcaneCircle", parent, 1.3f);
-        var circle = Part(root, "RuneCircle", Vector2.Zero);
+        // The circle lies on the ground: the tilt is its parent's, so the turn stays a turn.
+        var tilt = new GameObject("Tilt").Transform;
+        tilt.SetParent(root, false);
+        tilt.LocalScale = new Vector3(1, 0.45f, 1);
+        var circle = Part(tilt, "RuneCircle", Vector2.Zero);
         circle.shape.AddCircleOutline(Vector2.Zero, 0.7f, 0.05f, Arcane);
         circle.shape.AddCircleOutline(Vector2.Zero, 0.55f, 0.03f, ArcaneLight);
         for (int i = 0; i < 6; i++)
@@ -153,7 +157,6 @@ public static class GEffects
             var c = new Vector2(MathF.Cos(a), MathF.Sin(a)) * 0.62f;
             circle.shape.AddPolygon([c + new Vector2(0, 0.08f), c + new Vector2(0.05f, 0), c + new Vector2(0, -0.08f), c + new Vector2(-0.05f, 0)], ArcaneLight);
         }
-        circle.Transform.LocalScale = new Vector3(1, 0.5f, 1);
         circle.part.scaleFrom = 0.4f; circle.part.scaleTo = 1.3f; circle.part.duration = 1.2f; circle.part.ease = Ease.OutCubic;
         var spin = circle.part.GameObject.AddComponent<GAutoRotation>();
         spin.rotAxis = new Vector3(0, 0, 1);
@@ -206,8 +209,10 @@ public static class GEffects
         for (int i = 0; i < 5; i++)
         {
             var p = Part(root, "Bubble" + i, new Vector2(-0.3f + 0.15f * i, 0.3f));
-            p.shape.AddCircleOutline(Vector2.Zero, 0.05f + 0.02f * (i % 3), 0.02f, Venom);
-            p.shape.AddCircle(new Vector2(-0.015f, 0.015f), 0.012f, Color.White);
+            float r = 0.09f + 0.03f * (i % 3);
+            p.shape.AddCircle(Vector2.Zero, r, Venom with { A = 0.35f });
+            p.shape.AddCircleOutline(Vector2.Zero, r, 0.025f, Venom);
+            p.shape.AddCircle(new Vector2(-r * 0.35f, r * 0.35f), r * 0.22f, Color.White);
             Move(p.part, new Vector3(0, 0.7f, 0), 0.8f, new Vector2(0.12f, 0.15f), Ease.InOutSine);
             p.part.delay = 0.07f * i;
             p.part.scaleFrom = 0.6f; p.part.scaleTo = 1.5f;
@@ -255,7 +260,7 @@ public static class GEffects
         {
             float dir = -0.5f + 0.2f * i;
             var p = Part(root, "Clod" + i, new Vector2(0, 0.1f));
-            Chunk(p.shape, 0.07f, i % 2 == 0 ? Earth : DarkDust, i);
+            Chunk(p.shape, 0.08f, i % 2 == 0 ? Dust : DarkDust, i);
             Move(p.part, new Vector3(dir, 0.55f + 0.1f * (i % 2), 0), 0.6f, new Vector2(0.1f, 0.1f), Ease.OutCubic);
             p.part.rotateBy = 180f;
         }
