@@ -1,4 +1,3 @@
-using StatueSiege.Desktop.Demo;
 using StatueSiege.Engine;
 using StatueSiege.Engine.Raylib;
 
@@ -37,10 +36,11 @@ public static class DesktopLauncher
         {
             using var host = new EngineHost(backend);
             TK42.GameFonts.Install();
-            DemoScene.Register(host);
+            TK42.MainScene.Register(host);
             host.Scenes.Register("gallery", Gallery.GalleryScene.Build);
             host.Scenes.Register("bench", Bench.BenchScene.Build);
-            host.Scenes.LoadSceneNow(options.StartScene ?? DemoScene.Name);
+            host.Scenes.LoadSceneNow(options.StartScene ?? TK42.MainScene.StartSceneName);
+            if (options.Debug) Debug.DebugKeys.Start();
             if (options.QuitAfter is not null || options.Screenshot is not null)
                 QuitTimer.Start(backend, options.QuitAfter ?? DefaultScreenshotDelay, options.Screenshot);
             host.Run();

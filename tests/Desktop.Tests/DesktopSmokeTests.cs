@@ -10,8 +10,24 @@ public sealed class DesktopSmokeTests : IDisposable
         try { Directory.Delete(_dir, recursive: true); } catch (IOException) { }
     }
 
+    // Gold of the title's logo letters and start button: warm, bright, not much blue.
+    private static bool IsGold(uint px)
+    {
+        int r = (int)((px >> 16) & 0xFF), g = (int)((px >> 8) & 0xFF), b = (int)(px & 0xFF);
+        return r > 170 && g > 120 && b < 130 && r > b + 80;
+    }
+
+    private static int GoldIn(PngPicture png, int x0, int y0, int x1, int y1)
+    {
+        int n = 0;
+        for (int y = y0; y < y1; y++)
+            for (int x = x0; x < x1; x++)
+                if (IsGold(png.Pixels[y * png.Width + x])) n++;
+        return n;
+    }
+
     [SkippableFact]
-    public void The_game_opens_a_window_draws_a_picture_and_quits_cleanly()
+    public void The_game_loads_to_the_title_screen_and_quits_cleanly()
     {
         using var display = VirtualDisplay.Acquire(out var skip);
         Skip.If(display is null, skip);
@@ -34,6 +50,12 @@ public sealed class DesktopSmokeTests : IDisposable
         int background = counts.Values.Max();
         Assert.True(counts.Count >= 32, $"only {counts.Count} distinct colours: the picture is (nearly) blank");
         Assert.True(background < png.Pixels.Length * 0.8, $"one colour covers {100.0 * background / png.Pixels.Length:0}% of the picture");
+
+        // The loader has handed over to the title: the logo's gold letters up top, the gold start button below.
+        var text = File.ReadAllText(log);
+        Assert.DoesNotContain("[ERROR]", text);
+        int logo = GoldIn(png, 300, 90, 980, 290), button = GoldIn(png, 480, 520, 800, 620);
+        Assert.True(logo > 8000 && button > 8000, $"no title screen: {logo} gold pixels in the logo area, {button} on the start button; log:\n{text}");
     }
 
     [SkippableFact]

@@ -164,7 +164,9 @@ public static partial class GameUtil
         float sum = 0;
         foreach (var kv in rates) sum += kv.Value;
         var keys = new List<T>(rates.Keys);
-        keys.Sort();
+        // Text keys sort by their characters: the machine's culture must not change which key a draw picks.
+        if (keys is List<string> texts) texts.Sort(StringComparer.Ordinal);
+        else keys.Sort();
         float r = EngineHost.Current.Random.Value;
         float total = 0;
         foreach (var k in keys)

@@ -1,4 +1,6 @@
+using System.Numerics;
 using StatueSiege.Engine;
+using StatueSiege.Engine.UI;
 
 namespace TK42;
 
@@ -6,19 +8,23 @@ namespace TK42;
 /// The overseas build's store-rating dialog: one to five stars; four or more record that the player rated, save,
 /// and open the store page, fewer only report. Every step is an analytics event.
 ///
-/// The star, face and hand objects come from the window's template. The rate button's image, label and button are
-/// kept here as plain state (<see cref="btnGray"/>, <see cref="btnDes"/>, <see cref="btnEnabled"/>) for the
-/// template to show.
+/// The rate button's state is kept in <see cref="btnGray"/>, <see cref="btnDes"/> and <see cref="btnEnabled"/> and
+/// shown on the template's button image, label and button.
 /// </summary>
-public class EvaluateWnd : Behaviour
+public class EvaluateWnd : UIBase
 {
     /// <summary>The player-record counter that says the player has rated.</summary>
     public const string HaveRateKey = "HaveRate";
 
     public GameObject?[] starList = [];
+    public Image? evaluateBtnImage;
     public GameObject? sadImage;
     public GameObject? happhyImage;
+    /// <summary>The rate button's label on the template.</summary>
+    public Text? btnDesLabel;
     public GameObject? hand;
+    /// <summary>The button on the rate image's object, taken when the dialog is reset.</summary>
+    public Button? evaluateBtn;
     /// <summary>The rate button's image is grey.</summary>
     public bool btnGray;
     /// <summary>The rate button's label.</summary>
@@ -28,7 +34,7 @@ public class EvaluateWnd : Behaviour
     public int curRateStar;
 
     private static bool askedThisProcess;
-    private bool closed;
+    [NoClone] private bool closed;
 
     internal static void Reset() => askedThisProcess = false;
 
@@ -49,9 +55,9 @@ public class EvaluateWnd : Behaviour
         return true;
     }
 
-    public virtual void Show()
+    public override void Show()
     {
-        GameObject.SetActive(true);
+        base.Show();
         GSHttp.ReportEvent("rate_dialog", "");
         Init();
     }
@@ -60,11 +66,13 @@ public class EvaluateWnd : Behaviour
     {
         foreach (var star in starList) star?.SetActive(false);
         btnGray = true;
+        evaluateBtn = evaluateBtnImage?.GetComponent<Button>();
         btnEnabled = false;
         sadImage?.SetActive(false);
         happhyImage?.SetActive(true);
         btnDes = "RATE STARS";
         hand?.SetActive(true);
+        ShowButton();
     }
 
     /// <summary>A star button; <paramref name="num"/> counts from 1.</summary>
@@ -87,6 +95,15 @@ public class EvaluateWnd : Behaviour
         }
         btnEnabled = true;
         btnDes = "RATE " + num + " STARS";
+        ShowButton();
+    }
+
+    private void ShowButton()
+    {
+        if (btnGray) UIGray.SetUIGray(evaluateBtnImage);
+        else UIGray.Recovery(evaluateBtnImage);
+        if (evaluateBtn is not null) evaluateBtn.Interactable = btnEnabled;
+        if (btnDesLabel is not null) btnDesLabel.Content = btnDes;
     }
 
     public void ClickEvaluateBtn()
@@ -112,11 +129,70 @@ public class EvaluateWnd : Behaviour
         CloseUI();
     }
 
-    public virtual void CloseUI()
+    public override void CloseUI()
     {
         if (closed) return;
         closed = true;
-        Destroy(GameObject);
+        base.CloseUI();
         GSHttp.ReportEvent("rate_dialog_close", "");
+    }
+
+    /// <summary>The template: a face above five stars, the rate button with its label, a pointing hand and a close button.</summary>
+    internal static EvaluateWnd BuildTemplate(Transform parent)
+    {
+        var root = UiBuild.WindowRoot("EvaluateWnd", parent);
+        var w = root.GameObject.AddComponent<EvaluateWnd>();
+        UiBuild.Blocker(root, UiBuild.Dim);
+        var panel = UiBuild.Centered("Panel", root, new Vector2(640, 470));
+        UiBuild.Sliced(panel, "window_frame", UiBuild.Cream);
+        var title = UiBuild.PlainLabel(panel, "Title", "Enjoying the battle?", 28, Color.White, TextAnchor.MiddleCenter);
+        title.RectTransform.Set(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), new Vector2(-80, 44), new Vector2(0, -8));
+        title.GameObject.AddComponent<Outline>().EffectColor = UiBuild.NightBlue;
+
+        w.happhyImage = UiBuild.Picture(UiBuild.Centered("happhyImage", panel, new Vector2(110, 110), new Vector2(0, 95)), "UI/Rate/face_happy", UiBuild.Gold).GameObject;
+        w.sadImage = UiBuild.Picture(UiBuild.Centered("sadImage", panel, new Vector2(110, 110), new Vector2(0, 95)), "UI/Rate/face_sad", UiBuild.DeepBlue).GameObject;
+
+        var stars = new GameObject?[5];
+        for (int i = 0; i < 5; i++)
+        {
+            var cell = UiBuild.Centered("Star" + (i + 1), panel, new Vector2(76, 76), new Vector2(-176 + 88 * i, -10));
+            UiBuild.Picture(cell, "UI/Rate/star_empty", UiBuild.Ink);
+            var b = cell.GameObject.AddComponent<Button>();
+            var s = cell.GameObject.AddComponent<StarButton>();
+            s.wnd = w;
+            s.num = i + 1;
+            b.OnClick.AddListener(s.Click);
+            cell.GameObject.AddComponent<UIButtonOnClickSound>().audioClip = UiBuild.ClickSound;
+            var full = UiBuild.Stretch("On", cell);
+            UiBuild.Picture(full, "UI/Rate/star", UiBuild.Gold).RaycastTarget = false;
+            stars[i] = full.GameObject;
+        }
+        w.starList = stars;
+
+        var rate = UiBuild.Button(panel, "evaluateBtnImage", "RATE STARS", new Vector2(300, 70), new Vector2(0, -135), gold: true, translate: false);
+        w.evaluateBtnImage = rate.TargetGraphic as Image;
+        rate.OnClick.AddListener(w.ClickEvaluateBtn);
+        w.btnDesLabel = rate.Transform.Find("Text")!.GameObject.GetComponent<Text>();
+        w.btnDesLabel!.Name = "btnDes";
+
+        var hand = UiBuild.Centered("hand", panel, new Vector2(70, 70), new Vector2(230, -60));
+        UiBuild.Picture(hand, "UI/Rate/hand", UiBuild.LightGold).RaycastTarget = false;
+        w.hand = hand.GameObject;
+
+        var close = UiBuild.Node("Close", panel, new Vector2(1, 1), new Vector2(1, 1), new Vector2(56, 56), new Vector2(-26, -26));
+        UiBuild.Sliced(close, "button_normal", UiBuild.DeepBlue);
+        var cb = close.GameObject.AddComponent<Button>();
+        cb.OnClick.AddListener(w.CloseUI);
+        UiBuild.PlainLabel(close, "X", "X", 28, Color.White, TextAnchor.MiddleCenter);
+        return w;
+    }
+
+    /// <summary>One star of the template: tells the dialog its number.</summary>
+    public class StarButton : Behaviour
+    {
+        public EvaluateWnd? wnd;
+        public int num;
+
+        public void Click() => wnd?.ClickStar(num);
     }
 }

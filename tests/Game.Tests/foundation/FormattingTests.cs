@@ -112,6 +112,22 @@ public class FormattingTests : GameHostTest
         Assert.Equal(new[] { 1, 3, 5 }, seen.OrderBy(x => x));
     }
 
+    [Fact]
+    public void Text_keys_of_a_weighted_pick_keep_one_order_on_every_locale()
+    {
+        var previous = System.Globalization.CultureInfo.CurrentCulture;
+        try
+        {
+            foreach (var culture in new[] { "en-US", "zh-CN", "" })
+            {
+                System.Globalization.CultureInfo.CurrentCulture = System.Globalization.CultureInfo.GetCultureInfo(culture);
+                // No weight passes the strict test, so the last key in order comes out: "a" after "B" by character code.
+                Assert.Equal("a", GameUtil.HitRates(new Dictionary<string, float> { ["a"] = 0, ["B"] = 0 }));
+            }
+        }
+        finally { System.Globalization.CultureInfo.CurrentCulture = previous; }
+    }
+
     private enum Kind { Alpha, Beta }
 
     [Fact]

@@ -1,0 +1,37 @@
+using StatueSiege.Engine;
+using StatueSiege.Engine.Raylib;
+using TK42;
+
+namespace StatueSiege.Desktop.Debug;
+
+/// <summary>
+/// Keys of <c>--debug</c> runs that open the shared windows over whatever screen is up, to look at them:
+/// F9 a two-button dialog, F10 the ad countdown (five seconds, then it closes).
+/// </summary>
+public sealed class DebugKeys : Behaviour
+{
+    public static void Start()
+    {
+        var go = new GameObject("DebugKeys");
+        GameObject.DontDestroyOnLoad(go);
+        go.AddComponent<DebugKeys>();
+    }
+
+    protected override void OnFrame()
+    {
+        if (UIManager.instance is null) return;
+        if (Input.GetKeyDown(KeyCode.F9))
+            UIPopDialog.PopOKCANCEL(Lng.GetText("提示"), Lng.GetText("钻石不足，是否免费获取钻石？"), null, null, Lng.GetText("获取钻石"), Lng.GetText("不用了"));
+        if (Input.GetKeyDown(KeyCode.F10) && PlatformFrame.Current.OpenCountDown() is { } w) StartRoutine(CountDown(w));
+    }
+
+    private static IEnumerator<Wait> CountDown(ICountDownWindow w)
+    {
+        for (int s = 5; s > 0 && w.IsOpen; s--)
+        {
+            w.SetTimer(s);
+            yield return Wait.UnscaledSeconds(1f);
+        }
+        if (w.IsOpen) w.CloseUI();
+    }
+}

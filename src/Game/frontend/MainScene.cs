@@ -1,0 +1,125 @@
+using System.Numerics;
+using StatueSiege.Engine;
+using StatueSiege.Engine.UI;
+
+namespace TK42;
+
+/// <summary>
+/// The game's two scenes: the small start scene with the loader, and the main scene "GBattle" with the window
+/// manager, its window templates, the audio player and the effect templates. The main scene is built a piece a
+/// frame while the loader's bar shows how far it has come; its objects stay inactive until the last piece, so
+/// the window manager's first frame (which opens the title) sees every template.
+/// </summary>
+public static class MainScene
+{
+    public const string StartSceneName = "Start";
+    public const string Name = "GBattle";
+
+    /// <summary>Window templates, each built beside its window's code.</summary>
+    internal static readonly (string name, Func<Transform, UIBase> build)[] Windows =
+    [
+        ("UIStart", UIStart.BuildTemplate),
+        ("UIMenuPlaceholder", UIMenuPlaceholder.BuildTemplate),
+        ("UIPopDialog", UIPopDialog.BuildTemplate),
+        ("UITipsDialog", UITipsDialog.BuildTemplate),
+        ("UICountDown", UICountDown.BuildTemplate),
+        ("EvaluateWnd", EvaluateWnd.BuildTemplate),
+    ];
+
+    /// <summary>The build of the main scene now under way; null outside a load.</summary>
+    internal static StepList? Pending;
+
+    public static void Register(EngineHost host)
+    {
+        host.Scenes.Register(StartSceneName, UILoading.BuildScene);
+        host.Scenes.Register(Name, Build);
+    }
+
+    /// <summary>The scene builder: makes the scene's roots (inactive) and lists the rest of the work for the loader.</summary>
+    public static void Build(Scene scene)
+    {
+        var roots = new List<GameObject>();
+        UIManager? manager = null;
+        Transform? templates = null;
+        var steps = new List<Action>
+        {
+            () => manager = BuildWindowFrame(roots, out templates),
+            () => roots.Add(BuildAudio()),
+            () => roots.Add(BuildSprites()),
+            () => roots.Add(BuildActorDict()),
+        };
+        foreach (var (_, build) in Windows)
+            steps.Add(() => { if (manager is not null && templates is not null) manager.views.Add(build(templates)); });
+        steps.Add(() =>
+        {
+            // Until the main menu loads the static data in the chosen language, the start-up sets that language's table,
+            // so the first windows already speak it.
+            Lng.SetLanguage(UIManager.GetLng());
+            PlatformFrame.Current = new WindowFrame();
+            foreach (var r in roots) r.SetActive(true);
+        });
+        Pending = new StepList(steps);
+    }
+
+    /// <summary>Builds the whole main scene at once (tests, benchmarks).</summary>
+    public static void BuildNow(Scene scene)
+    {
+        Build(scene);
+        var p = Pending!;
+        while (!p.isDone) p.Step();
+        Pending = null;
+    }
+
+    private static UIManager BuildWindowFrame(List<GameObject> roots, out Transform templates)
+    {
+        var camGo = new GameObject("Main Camera");
+        camGo.SetActive(false);
+        var cam = camGo.AddComponent<Camera>();
+        cam.IsMain = true;
+        cam.OrthographicSize = 5f;
+        cam.ClearColor = UiBuild.NightBlue;
+        camGo.Transform.LocalPosition = new Vector3(0, 2, -10);
+        roots.Add(camGo);
+
+        var rt = new RectTransform();
+        var go = new GameObject("UIRoot", rt) { Layer = Layers.UI };
+        go.SetActive(false);
+        go.AddComponent<Canvas>();
+        var m = go.AddComponent<UIManager>();
+        m.UILayer = UiBuild.Stretch("UILayer", rt);
+        m.TOPLayer = UiBuild.Stretch("TOPLayer", rt);
+        var black = UiBuild.Stretch("black", rt).GameObject.AddComponent<Image>();
+        black.Color = Color.Black with { A = 0f };
+        black.GameObject.SetActive(false);
+        m.black = black;
+        templates = UiBuild.Stretch("Templates", rt);
+        roots.Add(go);
+        return m;
+    }
+
+    private static GameObject BuildAudio()
+    {
+        var go = new GameObject("GAudio");
+        go.SetActive(false);
+        go.AddComponent<GAudio>().clips = GAudio.LoadSceneClips();
+        return go;
+    }
+
+    private static GameObject BuildSprites()
+    {
+        var go = new GameObject("GSpritesData");
+        go.SetActive(false);
+        var s = go.AddComponent<GSpritesData>();
+        s.effList = GEffects.Build(go.Transform);
+        return go;
+    }
+
+    private static GameObject BuildActorDict()
+    {
+        // Unit templates join it as the unit roster is built.
+        var go = new GameObject("GActorDict");
+        go.SetActive(false);
+        go.AddComponent<GActorDict>();
+        return go;
+    }
+}
