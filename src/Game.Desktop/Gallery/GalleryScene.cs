@@ -2,6 +2,8 @@ using System.Numerics;
 using StatueSiege.Engine;
 using StatueSiege.Engine.UI;
 
+using static TK42.UiBuild;
+
 namespace StatueSiege.Desktop.Gallery;
 
 /// <summary>
@@ -11,17 +13,11 @@ namespace StatueSiege.Desktop.Gallery;
 /// </summary>
 public static class GalleryScene
 {
-    private static Font? _font;
 
-    private static readonly Color Ink = Color.FromBytes(0x4A, 0x34, 0x20);
-    private static readonly Color Gold = Color.FromBytes(0xD4, 0xA4, 0x37);
-    private static readonly Color DeepBlue = Color.FromBytes(0x1D, 0x3C, 0x6B);
-    private static readonly Color Cream = Color.FromBytes(0xFF, 0xF8, 0xE6);
 
     /// <summary>Builds the gallery into <paramref name="scene"/> (the scene being loaded).</summary>
     public static void Build(Scene scene)
     {
-        _font = FindFonts();
         var canvasGo = new GameObject("GalleryCanvas", new RectTransform()) { Layer = Layers.UI };
         var canvas = canvasGo.AddComponent<Canvas>();
         var root = canvas.RectTransform;
@@ -337,41 +333,11 @@ public static class GalleryScene
 
     private static void Width(RectTransform rt, float w) => rt.SizeDelta = new Vector2(w, rt.SizeDelta.Y);
 
-    private static RectTransform Node(string name, Transform parent, Vector2 anchorMin, Vector2 anchorMax, Vector2 size, Vector2 pos)
-    {
-        var rt = new RectTransform();
-        var go = new GameObject(name, rt) { Layer = Layers.UI };
-        rt.SetParent(parent, false);
-        rt.Set(anchorMin, anchorMax, new Vector2(0.5f), size, pos);
-        return rt;
-    }
-
     private static void Place(RectTransform rt, Vector2 anchorMin, Vector2 anchorMax, Vector2 pivot, Vector2 size, Vector2 pos)
         => rt.Set(anchorMin, anchorMax, pivot, size, pos);
 
     private static Text Label(Transform parent, string text, int size, Color color, TextAnchor align)
-    {
-        var rt = Node("Label", parent, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
-        var t = rt.GameObject.AddComponent<Text>();
-        t.Font = _font;
-        t.FontSize = size;
-        t.Color = color;
-        t.Alignment = align;
-        t.Content = text;
-        t.VerticalOverflow = VerticalWrapMode.Overflow;
-        return t;
-    }
-
-    /// <summary>A nine-sliced image of a UI sprite, or a plain rectangle of <paramref name="fallback"/> when the sprite is missing.</summary>
-    private static Image Sliced(RectTransform rt, string sprite, Color fallback)
-    {
-        var img = rt.GameObject.AddComponent<Image>();
-        var s = UiSprites.Load("UI/" + sprite);
-        img.Sprite = s;
-        img.Type = ImageType.Sliced;
-        if (s is null) img.Color = fallback;
-        return img;
-    }
+        => PlainLabel(parent, "Label", text, size, color, align);
 
     private static Image Simple(RectTransform rt, string sprite, Color fallback)
     {
@@ -380,23 +346,6 @@ public static class GalleryScene
         img.Sprite = s;
         if (s is null) img.Color = fallback;
         return img;
-    }
-
-    /// <summary>The shipped faces under Resources/Fonts: a Latin face first, with the CJK face as its fallback; null (the backend's default) when there are none.</summary>
-    private static Font? FindFonts()
-    {
-        var dir = Path.Combine(Resources.Root, "Fonts");
-        if (!Directory.Exists(dir)) { Log.Info("Gallery: no fonts under Resources/Fonts; using the default face"); return null; }
-        var names = Directory.GetFiles(dir)
-            .Where(f => f.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) || f.EndsWith(".otf", StringComparison.OrdinalIgnoreCase))
-            .Select(Path.GetFileNameWithoutExtension).OfType<string>().Order(StringComparer.Ordinal).ToList();
-        if (names.Count == 0) return null;
-        static bool IsCjk(string n) => n.Contains("SC", StringComparison.Ordinal) || n.Contains("CJK", StringComparison.OrdinalIgnoreCase) || n.Contains("Han", StringComparison.Ordinal);
-        var cjk = names.Where(IsCjk).Select(n => Resources.Load<Font>("Fonts/" + n)).FirstOrDefault(f => f is not null);
-        var latin = names.Where(n => !IsCjk(n)).Select(n => Resources.Load<Font>("Fonts/" + n)).FirstOrDefault(f => f is not null);
-        if (latin is null) return cjk;
-        if (cjk is not null && !latin.Fallbacks.Contains(cjk)) latin.Fallbacks.Add(cjk);
-        return latin;
     }
 
     /// <summary>Moves the scroll bar's handle with the list.</summary>

@@ -8,7 +8,7 @@ namespace TK42;
 /// Small helpers the window template builders share: nodes with rect transforms on the UI layer, labels, the
 /// shipped sliced sprites and buttons in the game's look (parchment, deep blue and gold).
 /// </summary>
-internal static class UiBuild
+public static class UiBuild
 {
     public static readonly Color Ink = Color.FromBytes(0x4A, 0x34, 0x20);
     public static readonly Color Gold = Color.FromBytes(0xD4, 0xA4, 0x37);
