@@ -21,7 +21,8 @@ public sealed class InputState
     private readonly HashSet<int> _keysPrev = new();
 
     public Vector2 MousePosition { get; set; }
-    public Vector2 MouseDelta { get; private set; }
+    /// <summary>How far the mouse moved since the previous frame (this frame's position minus the last one's).</summary>
+    public Vector2 MouseDelta => MousePosition - _prevMouse;
     private Vector2 _prevMouse;
     /// <summary>Wheel movement this frame; positive away from the user.</summary>
     public float MouseWheel { get; set; }
@@ -48,7 +49,6 @@ public sealed class InputState
         foreach (var k in _keys) _keysPrev.Add(k);
         MouseWheel = 0;
         TextInput.Clear();
-        MouseDelta = MousePosition - _prevMouse;
         _prevMouse = MousePosition;
     }
 

@@ -70,3 +70,19 @@ public class TimeTests : HostTest
         Assert.Equal(new DateTime(2027, 1, 1, 0, 30, 0), clock.LocalNow);
     }
 }
+
+public class InputStateTests : HostTest
+{
+    [Fact]
+    public void Mouse_delta_is_this_frames_move()
+    {
+        var pos = new System.Numerics.Vector2(10, 10);
+        ((HeadlessBackend)Host.Backend).InputScript = i => i.SetMousePosition(pos);
+        Frame();
+        pos = new System.Numerics.Vector2(25, 4);
+        Frame();
+        Assert.Equal(new System.Numerics.Vector2(15, -6), Host.Input.MouseDelta);
+        Frame();
+        Assert.Equal(System.Numerics.Vector2.Zero, Host.Input.MouseDelta);
+    }
+}
