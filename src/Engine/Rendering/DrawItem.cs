@@ -22,7 +22,7 @@ public enum DrawKind : byte
     Triangles,
     /// <summary>Texture region <see cref="DrawItem.Source"/> (pixels) drawn on the local rectangle A (origin), B (size).</summary>
     Texture,
-    /// <summary>Text run starting at A (baseline-left of the first line's top) with size <see cref="DrawItem.FontSize"/>.</summary>
+    /// <summary>Text run whose line box has its top-left corner at A (the baseline one ascent below), at em size <see cref="DrawItem.FontSize"/>.</summary>
     Text,
 }
 
