@@ -35,6 +35,7 @@ public sealed unsafe class RaylibBackend : IBackend
 
         RL.SetExitKey(KeyboardKey.Null);
         RL.SetWindowMinSize(320, 180);
+        FitToMonitor();
 
         var sw = Stopwatch.StartNew();
         var fonts = new List<Font>();
@@ -105,6 +106,19 @@ public sealed unsafe class RaylibBackend : IBackend
 
     /// <summary>The default game font (the first default face that loaded), or null when none did.</summary>
     public Font? DefaultFont { get; }
+
+    // A window larger than the screen would open partly off it: shrink it, keeping its aspect, and centre it.
+    private static void FitToMonitor()
+    {
+        int monitor = RL.GetCurrentMonitor();
+        int mw = RL.GetMonitorWidth(monitor), mh = RL.GetMonitorHeight(monitor);
+        int w = RL.GetScreenWidth(), h = RL.GetScreenHeight();
+        if (mw <= 0 || mh <= 0 || (w <= mw && h <= mh)) return;
+        float k = MathF.Min(mw * 0.92f / w, mh * 0.92f / h);
+        int nw = Math.Max(320, (int)(w * k)), nh = Math.Max(180, (int)(h * k));
+        RL.SetWindowSize(nw, nh);
+        RL.SetWindowPosition((mw - nw) / 2, (mh - nh) / 2);
+    }
 
     /// <summary>Milliseconds spent reading and preparing the default fonts at start-up.</summary>
     public double FontLoadMilliseconds { get; }
