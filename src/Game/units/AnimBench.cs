@@ -100,10 +100,10 @@ public class AnimBench : Behaviour
             var r = AddRow(-5.0f, 7.8f - i * RowH, "", () => ClickClip(k, upper: false), () => ClickClip(k, upper: true));
             _clipRows.Add(r);
         }
-        Label(-0.5f, -1.1f, "click a clip: play it (two layers: base); right-click: upper clip.  [Up/Down/Enter] clips  [Tab] layers  [M] mask  [S] skin  [E] side  [L] level  [F] flip  [1-5] speed",
+        Label(-8.6f, -1.2f, "click a clip: play it (two layers: base); right-click: upper clip.  [Up/Down/Enter] clips  [Tab] layers  [M] mask  [S] skin  [E] side  [L] level  [F] flip  [1-5] speed",
             Dim, 0.17f);
-        var states = Label(5.2f, 7.8f, "", Ink, TextSize);
-        _detailText = Label(5.2f, 3.4f, "", Dim, 0.18f);
+        var states = Label(4.4f, 7.8f, "", Ink, TextSize);
+        _detailText = Label(4.4f, 6.4f, "", Dim, 0.16f);
 
         var testGo = new GameObject("AnimTest");
         test = testGo.AddComponent<AnimTest>();
