@@ -20,7 +20,9 @@ public abstract class Clock
 /// <summary>The device's clock.</summary>
 public sealed class SystemClock : Clock
 {
+#pragma warning disable RS0030 // the one place that reads the device clock
     public override DateTime UtcNow => DateTime.UtcNow;
+#pragma warning restore RS0030
 }
 
 /// <summary>A clock that shows what it is told; for tests and replays.</summary>
