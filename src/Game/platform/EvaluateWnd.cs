@@ -140,11 +140,7 @@ public class EvaluateWnd : UIBase
     /// <summary>The template: a face above five stars, the rate button with its label, a pointing hand and a close button.</summary>
     internal static EvaluateWnd BuildTemplate(Transform parent)
     {
-        var root = UiBuild.WindowRoot("EvaluateWnd", parent);
-        var w = root.GameObject.AddComponent<EvaluateWnd>();
-        UiBuild.Blocker(root, UiBuild.Dim);
-        var panel = UiBuild.Centered("Panel", root, new Vector2(640, 470));
-        UiBuild.Sliced(panel, "window_frame", UiBuild.Cream);
+        var w = UiBuild.ModalShell<EvaluateWnd>("EvaluateWnd", parent, new Vector2(640, 470), "window_frame", UiBuild.Cream, out var panel);
         var title = UiBuild.PlainLabel(panel, "Title", "Enjoying the battle?", 28, Color.White, TextAnchor.MiddleCenter);
         title.RectTransform.Set(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), new Vector2(-80, 44), new Vector2(0, -8));
         title.GameObject.AddComponent<Outline>().EffectColor = UiBuild.NightBlue;

@@ -48,11 +48,7 @@ public class UICountDown : UIBase, ICountDownWindow
     /// <summary>The template: a dimmed screen, a round dial with the seconds and a line saying what is awaited.</summary>
     internal static UICountDown BuildTemplate(Transform parent)
     {
-        var root = UiBuild.WindowRoot("UICountDown", parent);
-        var w = root.GameObject.AddComponent<UICountDown>();
-        UiBuild.Blocker(root, UiBuild.Dim);
-        var panel = UiBuild.Centered("Panel", root, new Vector2(420, 260));
-        UiBuild.Sliced(panel, "panel_blue", UiBuild.DeepBlue);
+        var w = UiBuild.ModalShell<UICountDown>("UICountDown", parent, new Vector2(420, 260), "panel_blue", UiBuild.DeepBlue, out var panel);
         var dial = UiBuild.Centered("Dial", panel, new Vector2(120, 120), new Vector2(0, 30));
         var badge = dial.GameObject.AddComponent<Image>();
         badge.Sprite = UiSprites.Load("UI/badge");

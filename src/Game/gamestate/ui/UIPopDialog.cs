@@ -112,11 +112,7 @@ public class UIPopDialog : UIBase
     /// <summary>The template: a dimmed screen, a framed panel, title, message and the two button rows.</summary>
     internal static UIPopDialog BuildTemplate(Transform parent)
     {
-        var root = UiBuild.WindowRoot("UIPopDialog", parent);
-        var d = root.GameObject.AddComponent<UIPopDialog>();
-        UiBuild.Blocker(root, UiBuild.Dim);
-        var panel = UiBuild.Centered("Panel", root, new Vector2(600, 380));
-        UiBuild.Sliced(panel, "window_frame", UiBuild.Cream);
+        var d = UiBuild.ModalShell<UIPopDialog>("UIPopDialog", parent, new Vector2(600, 380), "window_frame", UiBuild.Cream, out var panel);
 
         d.title = UiBuild.Label(panel, "title", "提示", 28, Color.White, TextAnchor.MiddleCenter);
         d.title.RectTransform.Set(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), new Vector2(-80, 44), new Vector2(0, -8));

@@ -52,25 +52,33 @@ public static class UiBuild
         return img;
     }
 
+    /// <summary>
+    /// The start of a modal window's template: its root with the window behaviour, a screen-wide dimming blocker and a
+    /// centred panel drawn with <paramref name="sprite"/>.
+    /// </summary>
+    public static T ModalShell<T>(string name, Transform parent, Vector2 panelSize, string sprite, Color fallback, out RectTransform panel)
+        where T : Component, new()
+    {
+        var root = WindowRoot(name, parent);
+        var w = root.GameObject.AddComponent<T>();
+        Blocker(root, Dim);
+        panel = Centered("Panel", root, panelSize);
+        Sliced(panel, sprite, fallback);
+        return w;
+    }
+
     /// <summary>A label with the game's text component; <paramref name="text"/> is the Chinese source text.</summary>
     public static TextEx Label(Transform parent, string name, string text, int size, Color color, TextAnchor align)
-    {
-        var rt = Stretch(name, parent);
-        var t = rt.GameObject.AddComponent<TextEx>();
-        t.FontSize = size;
-        t.Color = color;
-        t.Alignment = align;
-        t.Content = text;
-        t.RaycastTarget = false;
-        t.VerticalOverflow = VerticalWrapMode.Overflow;
-        return t;
-    }
+        => AddLabel<TextEx>(parent, name, text, size, color, align);
 
     /// <summary>A label that shows what code sets, untranslated (numbers, progress).</summary>
     public static Text PlainLabel(Transform parent, string name, string text, int size, Color color, TextAnchor align)
+        => AddLabel<Text>(parent, name, text, size, color, align);
+
+    private static T AddLabel<T>(Transform parent, string name, string text, int size, Color color, TextAnchor align) where T : Text, new()
     {
         var rt = Stretch(name, parent);
-        var t = rt.GameObject.AddComponent<Text>();
+        var t = rt.GameObject.AddComponent<T>();
         t.FontSize = size;
         t.Color = color;
         t.Alignment = align;
