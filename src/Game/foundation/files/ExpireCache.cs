@@ -98,7 +98,8 @@ public static class ExpireCache
 
     private static string? Within(string folder, string key)
     {
-        var p = CachePaths.Inside(folder, key, "ExpireCache key");
+        var p = PathGuard.Inside(folder, key);
+        if (p is null) Log.Error($"ExpireCache key refused: \"{key}\" does not name a file inside {folder}");
         return p?.Replace('\\', '/');
     }
 

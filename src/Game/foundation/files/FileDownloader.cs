@@ -63,7 +63,7 @@ public sealed class FileDownloader
     /// <summary>Deletes the sub-folder <paramref name="cachePath"/> of the cache folder with everything in it.</summary>
     public static void ClearCache(string cachePath)
     {
-        var dir = CachePaths.Inside(CacheFolder.Path, cachePath, "ClearCache");
+        var dir = CacheDir(cachePath);
         if (dir is null || !Directory.Exists(dir)) return;
         try { Directory.Delete(dir, recursive: true); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Log.Error($"ClearCache: {e.Message}"); }
@@ -73,8 +73,15 @@ public sealed class FileDownloader
     public static string? CacheFile(string url, string? cachePath)
     {
         if (cachePath is null) return null;
-        var dir = CachePaths.Inside(CacheFolder.Path, cachePath, "Download cache path");
+        var dir = CacheDir(cachePath);
         return dir is null ? null : Path.Combine(dir, MD5.CalcMD5(url ?? ""));
+    }
+
+    private static string? CacheDir(string? cachePath)
+    {
+        var dir = PathGuard.Inside(CacheFolder.Path, cachePath);
+        if (dir is null) Log.Error($"Download cache path refused: \"{cachePath}\" does not name a folder inside {CacheFolder.Path}");
+        return dir;
     }
 
     /// <summary>Forgets the downloader, its queue and the texture map, as a new process would (tests).</summary>
