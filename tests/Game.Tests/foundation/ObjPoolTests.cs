@@ -50,6 +50,20 @@ public class ObjPoolTests
     }
 
     [Fact]
+    public void The_room_for_a_thousand_is_no_limit()
+    {
+        var pool = new ObjPool();
+        pool.StartCountPool();
+        var made = Enumerable.Range(0, 1500).Select(_ => new Bullet()).ToList();
+        foreach (var b in made) pool.Release(b);
+        Assert.Equal(1500, ObjPool.CountOf(typeof(Bullet)).FreeObjCount);
+        var back = Enumerable.Range(0, 1500).Select(_ => pool.Get<Bullet>()).ToList();
+        Assert.Equal(made, back);
+        Assert.Equal(0, ObjPool.CountOf(typeof(Bullet)).NewCount);
+        pool.EndCountPool();
+    }
+
+    [Fact]
     public void Counts_are_shared_but_only_a_counting_pool_adds_to_them()
     {
         var lines = new List<string>();

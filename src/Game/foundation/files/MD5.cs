@@ -10,7 +10,7 @@ public static class MD5
     /// texts this is the ordinary MD5 of their bytes. It is the disk cache's file-name format, so it stays as it is,
     /// but it is not a digest of the text: texts that differ only in the high bits of a character give the same
     /// digest ("中", U+4E2D, reads as "-", 0x2D; "Ł" as "A"), so two URLs with such characters can share one cache
-    /// file. The downloader's checksum check keeps a colliding file from being taken for the other URL's.
+    /// file; a download that names the MD5 its file must have is never answered with the other URL's copy.
     /// </summary>
     public static string CalcMD5(string str)
     {

@@ -88,6 +88,25 @@ public sealed class ExpireCacheTests : GameHostTest
         Assert.Null(data);
     }
 
+    [Theory]
+    [InlineData(1, true)]
+    [InlineData(3, true)]
+    [InlineData(4, false)]
+    public void A_copy_outlives_three_days_and_no_more(int daysLater, bool kept)
+    {
+        Clock.Set(new DateTime(2026, 3, 10, 23, 59, 0, DateTimeKind.Utc));
+        ExpireCache.Save("k", [7]);
+
+        // A later process, on a later day.
+        ExpireCache.Reset();
+        Clock.Set(new DateTime(2026, 3, 10, 0, 1, 0, DateTimeKind.Utc).AddDays(daysLater));
+        Assert.Equal(kept, ExpireCache.TryLoad("k", out var data));
+        if (!kept) return;
+        Assert.Equal(new byte[] { 7 }, data);
+        Assert.True(ExpireCache.TryGetPath("k", out _, out var isToday));
+        Assert.False(isToday);
+    }
+
     [Fact]
     public void Keys_may_name_sub_folders_but_never_leave_the_day_folder()
     {

@@ -1,5 +1,4 @@
 using System.Net;
-using System.Net.Sockets;
 
 namespace Game.Tests.files;
 
@@ -26,18 +25,9 @@ public sealed class FileServer : IDisposable
 
     public FileServer()
     {
-        for (int attempt = 0; ; attempt++)
-        {
-            var l = new TcpListener(IPAddress.Loopback, 0);
-            l.Start();
-            Port = ((IPEndPoint)l.LocalEndpoint).Port;
-            l.Stop();
-            _listener = new HttpListener();
-            _listener.Prefixes.Add($"http://127.0.0.1:{Port}/");
-            try { _listener.Start(); break; }
-            catch (HttpListenerException) when (attempt < 5) { _listener.Close(); }
-        }
-        _loop = Task.Run(Serve);
+        _listener = LocalHttp.Listen(out int port);
+        Port = port;
+        _loop = Task.Run(() => LocalHttp.Serve(_listener, Answer));
     }
 
     public int Port { get; }
@@ -54,17 +44,6 @@ public sealed class FileServer : IDisposable
 
     /// <summary>Makes "/slow" hold its answer again.</summary>
     public void HoldSlow() => _slowGate = new SemaphoreSlim(0);
-
-    private async Task Serve()
-    {
-        while (_listener.IsListening)
-        {
-            HttpListenerContext ctx;
-            try { ctx = await _listener.GetContextAsync(); }
-            catch (Exception e) when (e is HttpListenerException or ObjectDisposedException or InvalidOperationException) { return; }
-            _ = Task.Run(() => Answer(ctx));
-        }
-    }
 
     private async Task Answer(HttpListenerContext ctx)
     {
