@@ -205,9 +205,11 @@ public static partial class BonUtil
     private static DateTime ReadDate(string? text)
     {
         ArgumentNullException.ThrowIfNull(text);
-        var stored = DateTime.Parse(text, CultureInfo.InvariantCulture) - StoredDateOffset;
+        var read = DateTime.Parse(text, CultureInfo.InvariantCulture);
+        // The unset date (the first hours of year 1) has no instant eight hours earlier: it stays as it is.
+        if (read.Ticks < StoredDateOffset.Ticks) return read;
         var zone = EngineHost.HasCurrent ? EngineHost.Current.Clock.TimeZone : TimeZoneInfo.Local;
-        return TimeZoneInfo.ConvertTimeFromUtc(DateTime.SpecifyKind(stored, DateTimeKind.Utc), zone);
+        return TimeZoneInfo.ConvertTimeFromUtc(DateTime.SpecifyKind(read - StoredDateOffset, DateTimeKind.Utc), zone);
     }
 
     private static int EnumNumber(Enum e) =>

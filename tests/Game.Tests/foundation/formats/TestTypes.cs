@@ -100,6 +100,6 @@ namespace Game.Tests.foundation.formats
     {
         public static readonly Type[] All =
             [typeof(P), typeof(Kind), typeof(Animal), typeof(Dog), typeof(Point), typeof(Holder), typeof(Fast), typeof(SelfMapped),
-             typeof(Node), typeof(Square), typeof(Shapes)];
+             typeof(Node), typeof(IShape), typeof(Square), typeof(Shapes)];
     }
 }
