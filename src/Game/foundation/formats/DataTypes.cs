@@ -48,8 +48,13 @@ public static class DataTypes
     }
 
     /// <summary>The allowed type of that name, or null: registered and game types first, then the standard ones.</summary>
-    public static Type? Find(string? name) =>
-        name is null || name.Length > MaxNameLength ? null : Find(name, 0);
+    public static Type? Find(string? name)
+    {
+        if (name is null || name.Length > MaxNameLength) return null;
+        // A name comes from stored data: one the runtime cannot build (an array of a static class, say) is simply not found.
+        try { return Find(name, 0); }
+        catch (Exception e) when (e is ArgumentException or TypeLoadException or NotSupportedException) { return null; }
+    }
 
     private static Type? Find(string name, int depth)
     {
