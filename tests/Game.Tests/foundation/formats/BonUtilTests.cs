@@ -256,6 +256,17 @@ public class BonUtilTests : FormatsTest
     }
 
     [Fact]
+    public void An_object_that_reaches_itself_is_a_clear_error_not_a_stack_overflow()
+    {
+        var n = new Node();
+        n.link = n;
+        Assert.StartsWith("values nest deeper than 256 levels", Assert.Throws<BonException>(() => BonUtil.ToBon(n, null, null)).Message);
+        BonDocument doc = new();
+        for (int i = 0; i < 300; i++) doc = new BonDocument { ["link"] = doc };
+        Assert.Throws<BonException>(() => BonUtil.ToObj<Node>(doc, null, null));
+    }
+
+    [Fact]
     public void Fields_of_a_fast_type_go_through_its_own_accessors()
     {
         var f = new Fast { v = 1 };
