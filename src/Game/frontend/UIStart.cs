@@ -50,7 +50,7 @@ public class UIStart : UIBase
         if (m is null) { Log.Error("start button: no window manager"); return; }
         m.FadeOut(() =>
         {
-            m.GetView<UIMenuPlaceholder>()?.Show();
+            m.GetView<UILogin>()?.Show();
             m.FadeIn(() => Destroy(GameObject), FadeSeconds);
         }, FadeSeconds);
     }
