@@ -43,13 +43,7 @@ public partial class UILogin : UIBase, IWindowKeys
 
     public const float FadeSeconds = 0.2f;
     public const float BattleFadeSeconds = 0.15f;
-    public const int ArenaCooldownSeconds = 3600;
-
-    public const string FreeMatchKey = "FreeMatch";
-    public const string FreeMatchDayKey = "FreeMatchDay";
     public const string FirstGuideKey = "FirstGuide";
-    /// <summary>The duel letter, which resets the arena cooldown.</summary>
-    public const int DuelLetter = 10;
 
     // The menu that is open now; the offline panel's tip acts on it.
     private static UILogin? _current;
@@ -98,11 +92,10 @@ public partial class UILogin : UIBase, IWindowKeys
         // A cooldown must not start for a screen that cannot open.
         if (!ScreenRegistry.IsReady(ScreenRegistry.Arena)) { ScreenRegistry.ShowComingSoon(); return; }
         if (!ArenaUnlocked(role) || _leaving) return;
-        if (!(role.cd_Entermatch > 0))
+        if (!EntryCooldown.Arena.Running(role))
         {
             _leaving = true;
-            role.cd_Entermatch = GameUtil.SystemTime();
-            MainData.SaveGame();
+            EntryCooldown.Arena.Start(role);
             SetBtlistImg(2);
             Anim(a => a.Anim_CardRotate(() =>
             {
@@ -112,88 +105,22 @@ public partial class UILogin : UIBase, IWindowKeys
             }));
             return;
         }
-        int free = MainData.SurplusCount(1, FreeMatchKey, FreeMatchDayKey);
-        SDKInterface.ShowBanner();
-        if (free > 0)
-        {
-            UIPopDialog.PopOKCANCEL(Lng.GetText("提示"),
-                string.Format(CultureInfo.InvariantCulture, Lng.GetText("竞技场正在准备中，是否要消耗一张决斗战书立即重置冷却时间？(当前可免消耗 {0} 次)"), free),
-                FreeArenaReset, SDKInterface.CloseBanner, Lng.GetText("确定"), Lng.GetText("取消"));
-            return;
-        }
-        int letters = role.items?.GetValueOrDefault(DuelLetter) ?? 0;
-        UIPopDialog.PopOKCANCEL(Lng.GetText("提示"),
-            string.Format(CultureInfo.InvariantCulture, Lng.GetText("竞技场正在准备中，是否要消耗一张决斗战书立即重置冷却时间？(当前拥有决斗战书:{0})"), letters),
-            LetterArenaReset, SDKInterface.CloseBanner, Lng.GetText("确定"), Lng.GetText("取消"));
+        EntryCooldown.Arena.OfferReset(role, ClearCooldownLabel, ShowShop);
     }
 
-    /// <summary>The day's free reset of the arena cooldown. It does not enter the arena.</summary>
-    public void FreeArenaReset()
+    private void ClearCooldownLabel()
     {
-        SDKInterface.CloseBanner();
-        if (MainData.role is not { } role) return;
-        // The dialog may be answered after the day's reset was used elsewhere: look again.
-        if (MainData.SurplusCount(1, FreeMatchKey, FreeMatchDayKey) <= 0) return;
-        role.dataGather![FreeMatchKey] = 1;
-        role.cd_Entermatch = 0;
-        MainData.SaveGame();
         if (cd_entermactchTx is not null) cd_entermactchTx.Content = "";
-    }
-
-    /// <summary>A reset paid with a duel letter; without one the shop is offered.</summary>
-    public void LetterArenaReset()
-    {
-        SDKInterface.CloseBanner();
-        if (MainData.role is not { } role) return;
-        int letters = role.items?.GetValueOrDefault(DuelLetter) ?? 0;
-        if (letters > 0)
-        {
-            role.items![DuelLetter] = letters - 1;
-            role.cd_Entermatch = 0;
-            MainData.SaveGame();
-            if (cd_entermactchTx is not null) cd_entermactchTx.Content = "";
-            return;
-        }
-        UIPopDialog.PopOKCANCEL(Lng.GetText("提示"), Lng.GetText("是否去商店购买决斗战书？"), ShowShop, null, Lng.GetText("确定"), Lng.GetText("取消"));
     }
 
     private static bool ArenaUnlocked(GD.GD_Role role) => role.story is { curSceneId: > 10 };
 
     private static bool BarracksUnlocked(GD.GD_Role role) => role.story is { curSceneId: > 2 };
 
-    /// <summary>The cooldown label: whole minutes and seconds, two digits each.</summary>
-    public static string CooldownText(int secondsLeft) =>
-        (secondsLeft / 60).ToString("00", CultureInfo.InvariantCulture) + ":" + (secondsLeft % 60).ToString("00", CultureInfo.InvariantCulture);
-
-    /// <summary>Seconds left of a cooldown of <paramref name="length"/> seconds stamped at <paramref name="stamp"/>.</summary>
-    public static int CooldownLeft(double stamp, int length)
+    private IEnumerator<Wait> Update_cd_Entermatch() => EntryCooldown.Arena.CountDown(cd_entermactchTx, role =>
     {
-        // The elapsed time is taken in single precision, as the label always was.
-        float elapsed = (float)(GameUtil.SystemTime() - stamp);
-        return (int)(length - elapsed);
-    }
-
-    private IEnumerator<Wait> Update_cd_Entermatch()
-    {
-        while (true)
-        {
-            var role = MainData.role;
-            if (role is null) yield break;
-            if (!(role.cd_Entermatch > 0))
-            {
-                if (ArenaUnlocked(role) && cd_entermactchTx is not null) cd_entermactchTx.Content = "";
-                yield break;
-            }
-            int left = CooldownLeft(role.cd_Entermatch, ArenaCooldownSeconds);
-            if (left <= 0)
-            {
-                role.cd_Entermatch = 0;
-                if (cd_entermactchTx is not null) cd_entermactchTx.Content = "";
-            }
-            else if (cd_entermactchTx is not null) cd_entermactchTx.Content = CooldownText(left);
-            yield return Wait.Seconds(1f);
-        }
-    }
+        if (ArenaUnlocked(role)) ClearCooldownLabel();
+    });
 
     // ---- the tab bar --------------------------------------------------------------------------------------------
 

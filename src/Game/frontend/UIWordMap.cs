@@ -27,11 +27,6 @@ public class UIWordMap : UIBase, IWindowKeys
 
     public const float FadeSeconds = 0.2f;
     public const float BattleFadeSeconds = 0.15f;
-    public const int AbyssCooldownSeconds = 1800;
-    public const string FreeEndlessKey = "FreeEndless";
-    public const string FreeEndlessDayKey = "FreeEndlessDay";
-    /// <summary>The abyss order, which resets the abyss cooldown.</summary>
-    public const int AbyssOrder = 11;
 
     private static readonly Color Green = Color.FromBytes(0x6C, 0xE0, 0x5A);
     private static readonly Color Red = Color.FromBytes(0xFF, 0x5A, 0x48);
@@ -131,13 +126,12 @@ public class UIWordMap : UIBase, IWindowKeys
         if (MainData.role is not { } role || _leaving) return;
         // A cooldown must not start for a screen that cannot open.
         if (!ScreenRegistry.IsReady(ScreenRegistry.Endless)) { ScreenRegistry.ShowComingSoon(); return; }
-        if (!(role.cd_EnterEndless > 0))
+        if (!EntryCooldown.Abyss.Running(role))
         {
             var m = Manager;
             if (m is null) return;
             _leaving = true;
-            role.cd_EnterEndless = GameUtil.SystemTime();
-            MainData.SaveGame();
+            EntryCooldown.Abyss.Start(role);
             m.FadeOut(() =>
             {
                 Destroy(GameObject);
@@ -146,76 +140,23 @@ public class UIWordMap : UIBase, IWindowKeys
             }, FadeSeconds);
             return;
         }
-        int free = MainData.SurplusCount(1, FreeEndlessKey, FreeEndlessDayKey);
-        SDKInterface.ShowBanner();
-        if (free > 0)
-        {
-            UIPopDialog.PopOKCANCEL(Lng.GetText("提示"),
-                string.Format(CultureInfo.InvariantCulture, Lng.GetText("深渊正在准备中，是否要消耗一张深渊号令立即重置冷却时间？(当前可免消耗 {0} 次)"), free),
-                FreeEndlessReset, SDKInterface.CloseBanner, Lng.GetText("确定"), Lng.GetText("取消"));
-            return;
-        }
-        int orders = role.items?.GetValueOrDefault(AbyssOrder) ?? 0;
-        UIPopDialog.PopOKCANCEL(Lng.GetText("提示"),
-            string.Format(CultureInfo.InvariantCulture, Lng.GetText("深渊正在准备中，是否要消耗一张深渊号令立即重置冷却时间？(当前拥有深渊号令:{0})"), orders),
-            OrderEndlessReset, SDKInterface.CloseBanner, Lng.GetText("确定"), Lng.GetText("取消"));
+        EntryCooldown.Abyss.OfferReset(role, ClearCooldownLabel, ShowShop);
     }
 
-    /// <summary>The day's free reset of the abyss cooldown. It does not enter the abyss.</summary>
-    public void FreeEndlessReset()
+    private void ClearCooldownLabel()
     {
-        SDKInterface.CloseBanner();
-        if (MainData.role is not { } role) return;
-        if (MainData.SurplusCount(1, FreeEndlessKey, FreeEndlessDayKey) <= 0) return;
-        role.dataGather![FreeEndlessKey] = 1;
-        role.cd_EnterEndless = 0;
-        MainData.SaveGame();
         if (cd_enterEndlessTx is not null) cd_enterEndlessTx.Content = "";
     }
 
-    /// <summary>A reset paid with an abyss order; without one the shop is offered.</summary>
-    public void OrderEndlessReset()
+    // Without a cooldown the label names the abyss level reached, and the hourglass goes.
+    private IEnumerator<Wait> Update_EnteEndless() => EntryCooldown.Abyss.CountDown(cd_enterEndlessTx, role =>
     {
-        SDKInterface.CloseBanner();
-        if (MainData.role is not { } role) return;
-        int orders = role.items?.GetValueOrDefault(AbyssOrder) ?? 0;
-        if (orders > 0)
-        {
-            role.items![AbyssOrder] = orders - 1;
-            role.cd_EnterEndless = 0;
-            MainData.SaveGame();
-            if (cd_enterEndlessTx is not null) cd_enterEndlessTx.Content = "";
-            return;
-        }
-        UIPopDialog.PopOKCANCEL(Lng.GetText("提示"), Lng.GetText("是否去商店购买深渊号令？"), ShowShop, null, Lng.GetText("确定"), Lng.GetText("取消"));
-    }
-
-    private IEnumerator<Wait> Update_EnteEndless()
-    {
-        while (true)
-        {
-            var role = MainData.role;
-            if (role is null) yield break;
-            if (!(role.cd_EnterEndless > 0))
-            {
-                if (cd_enterEndlessTx is not null)
-                    cd_enterEndlessTx.Content = role.endless is { } run
-                        ? Lng.GetText("第") + run.curSceneId.ToString(CultureInfo.InvariantCulture) + Lng.GetText("层")
-                        : "";
-                shalouImg?.SetActive(false);
-                yield break;
-            }
-            shalouImg?.SetActive(true);
-            int left = UILogin.CooldownLeft(role.cd_EnterEndless, AbyssCooldownSeconds);
-            if (left <= 0)
-            {
-                role.cd_EnterEndless = 0;
-                if (cd_enterEndlessTx is not null) cd_enterEndlessTx.Content = "";
-            }
-            else if (cd_enterEndlessTx is not null) cd_enterEndlessTx.Content = UILogin.CooldownText(left);
-            yield return Wait.Seconds(1f);
-        }
-    }
+        if (cd_enterEndlessTx is not null)
+            cd_enterEndlessTx.Content = role.endless is { } run
+                ? Lng.GetText("第") + run.curSceneId.ToString(CultureInfo.InvariantCulture) + Lng.GetText("层")
+                : "";
+        shalouImg?.SetActive(false);
+    }, () => shalouImg?.SetActive(true));
 
     public void ShowUISignBoard() => ScreenRegistry.Open(ScreenRegistry.SignBoard, new ScreenCall { opener = this, onSign = UpdateView, onClose = UpdateView });
 

@@ -37,17 +37,10 @@ public class DaoJu_Item : Behaviour
     /// <summary>An item cell: a parchment tile with the picture and the count in its lower right corner.</summary>
     public static DaoJu_Item Build(Transform parent, string name, Vector2 size, Vector2 pos)
     {
-        var rt = UiBuild.Centered(name, parent, size, pos);
-        var tile = UiBuild.Sliced(rt, "panel", UiBuild.Cream);
+        var rt = CellBuild.Tile(parent, name, size, pos, out var b);
         var cell = rt.GameObject.AddComponent<DaoJu_Item>();
-        var b = rt.GameObject.AddComponent<Button>();
-        b.TargetGraphic = tile;
         b.OnClick.AddListener(cell.ShowDetail);
-        rt.GameObject.AddComponent<UIHover>();
-        var pic = UiBuild.Centered("btnImg", rt, size * 0.72f);
-        cell.btnImg = pic.GameObject.AddComponent<Image>();
-        cell.btnImg.PreserveAspect = true;
-        cell.btnImg.RaycastTarget = false;
+        cell.btnImg = CellBuild.Slot(UiBuild.Centered("btnImg", rt, size * 0.72f));
         cell.numTx = UiBuild.PlainLabel(rt, "numTx", "0", 20, Color.White, TextAnchor.LowerRight);
         cell.numTx.RectTransform.OffsetMin = new Vector2(6, 4);
         cell.numTx.RectTransform.OffsetMax = new Vector2(-8, -4);

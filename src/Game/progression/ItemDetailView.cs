@@ -104,10 +104,7 @@ public abstract class ItemDetailView : UIBase, IWindowKeys
 
         var frame = UiBuild.Node("IconFrame", panel, new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(150, 150), new Vector2(120, -26));
         UiBuild.Sliced(frame, "panel", UiBuild.Cream);
-        var pic = UiBuild.Centered("icon", frame, new Vector2(120, 120));
-        w.icon = pic.GameObject.AddComponent<Image>();
-        w.icon.PreserveAspect = true;
-        w.icon.RaycastTarget = false;
+        w.icon = CellBuild.Slot(UiBuild.Centered("icon", frame, new Vector2(120, 120)));
 
         w.desTx = UiBuild.Label(panel, "desTx", "", 22, UiBuild.Ink, TextAnchor.UpperLeft);
         w.desTx.RectTransform.OffsetMin = new Vector2(220, 92);

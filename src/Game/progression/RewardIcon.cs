@@ -73,17 +73,10 @@ public class RewardIcon : Behaviour
     /// <summary>A reward cell for the screens that list rewards: a parchment tile, the picture and the count below it.</summary>
     public static T Build<T>(Transform parent, string name, Vector2 size, Vector2 pos) where T : RewardIcon, new()
     {
-        var rt = UiBuild.Centered(name, parent, size, pos);
-        var tile = UiBuild.Sliced(rt, "panel", UiBuild.Cream);
+        var rt = CellBuild.Tile(parent, name, size, pos, out var b);
         var cell = rt.GameObject.AddComponent<T>();
-        var b = rt.GameObject.AddComponent<Button>();
-        b.TargetGraphic = tile;
         b.OnClick.AddListener(cell.ShowView);
-        rt.GameObject.AddComponent<UIHover>();
-        var pic = UiBuild.Node("Icon", rt, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(size.X * 0.7f, size.Y * 0.62f), new Vector2(0, -size.Y * 0.38f));
-        cell.Icon = pic.GameObject.AddComponent<Image>();
-        cell.Icon.PreserveAspect = true;
-        cell.Icon.RaycastTarget = false;
+        cell.Icon = CellBuild.Slot(UiBuild.Node("Icon", rt, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(size.X * 0.7f, size.Y * 0.62f), new Vector2(0, -size.Y * 0.38f)));
         cell.numTx = UiBuild.PlainLabel(rt, "numTx", "", 20, UiBuild.Ink, TextAnchor.MiddleCenter);
         cell.numTx.RectTransform.Set(new Vector2(0, 0), new Vector2(1, 0), new Vector2(0.5f, 0), new Vector2(-8, 28), new Vector2(0, 8));
         cell.numTx.HorizontalOverflow = HorizontalWrapMode.Overflow;

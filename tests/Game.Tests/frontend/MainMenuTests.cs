@@ -29,46 +29,6 @@ public class MainMenuTests : MenuTest
         Assert.True(menu.IsDestroyed);
     }
 
-    [Fact]
-    public void With_a_cooldown_the_first_reset_of_a_day_is_free_the_second_costs_a_duel_letter_and_without_one_the_shop_is_offered()
-    {
-        var role = Player(story: 11);
-        Provide(ScreenRegistry.Arena);
-        Provide(ScreenRegistry.Shop);
-        role.AddItemNum(UILogin.DuelLetter, 1);
-        var menu = OpenMenu();
-
-        role.cd_Entermatch = GameUtil.SystemTime() - 10;
-        menu.SelectMode(2);
-        var d = Dialogs().Single();
-        Assert.Contains("当前可免消耗 1 次", d.context!.Content);
-        ClickDialog(d, ok: true);
-        Assert.Equal((0d, 1), (role.cd_Entermatch, role.dataGather![UILogin.FreeMatchKey]));
-        Assert.Equal(0, Calls(ScreenRegistry.Arena));
-
-        role.cd_Entermatch = GameUtil.SystemTime() - 10;
-        menu.SelectMode(2);
-        d = Dialogs().Single();
-        Assert.Contains("当前拥有决斗战书:1", d.context!.Content);
-        ClickDialog(d, ok: true);
-        Assert.Equal((0d, 0), (role.cd_Entermatch, role.items![UILogin.DuelLetter]));
-
-        role.cd_Entermatch = GameUtil.SystemTime() - 10;
-        menu.SelectMode(2);
-        ClickDialog(Dialogs().Single(), ok: true);
-        d = Dialogs().Single();
-        Assert.Equal("是否去商店购买决斗战书？", d.context!.Content);
-        Assert.True(role.cd_Entermatch > 0);
-        ClickDialog(d, ok: true);
-        Run(0.5f);
-        Assert.Equal(1, Calls(ScreenRegistry.Shop));
-
-        // A new day brings the free reset back.
-        Clock.Advance(TimeSpan.FromDays(1));
-        menu.SelectMode(2);
-        Assert.Contains("当前可免消耗 1 次", Dialogs().Single().context!.Content);
-    }
-
     [Theory]
     [InlineData(0, "60:00")]
     [InlineData(3540, "01:00")]
@@ -203,7 +163,7 @@ public class MainMenuTests : MenuTest
         var fresh = Open<UILogin>(M).Single();
         Assert.Equal(("en", "en"), (StoredSettings.GetString(GameLanguage.SettingKey), Lng.prevLang));
         Assert.Equal("To Battle", fresh.Transform.Find("btnBattle/Text")!.GameObject.GetComponent<TextEx>()!.text);
-        Assert.Equal("Duel Letter", MainData.allSeeds!.items![UILogin.DuelLetter].name);
+        Assert.Equal("Duel Letter", MainData.allSeeds!.items![EntryCooldown.Arena.Item].name);
         Assert.Equal(loads, LogLines("读取cn种子成功").Count);
         Assert.Empty(LogLines("SaveURL"));
     }
@@ -231,6 +191,8 @@ public class MainMenuTests : MenuTest
         var menu = OpenMenu();
         menu.SetSelectMode(true);
         menu.SetSelectLng(true);
+        // A passing tip in front leaves the key to the menu.
+        ScreenRegistry.ShowComingSoon();
         Press(KeyCode.Escape);
         Assert.Equal((false, true), (menu.selectLng!.ActiveSelf, menu.selectMode!.ActiveSelf));
         Press(KeyCode.Escape);

@@ -81,38 +81,6 @@ public class WorldMapTests : MenuTest
     }
 
     [Fact]
-    public void With_an_abyss_cooldown_the_first_reset_is_free_the_second_costs_an_order_and_without_one_the_shop_is_offered()
-    {
-        var role = Player();
-        Provide(ScreenRegistry.Endless);
-        Provide(ScreenRegistry.Shop);
-        role.AddItemNum(UIWordMap.AbyssOrder, 1);
-        var map = OpenMap();
-        void Answer(bool ok) { var d = Dialogs().Single(); if (ok) d.BtnOK(); else d.BtnCANCEL(); Frame(); }
-
-        role.cd_EnterEndless = GameUtil.SystemTime() - 5;
-        map.ToEndless();
-        Assert.Contains("当前可免消耗 1 次", Dialogs().Single().context!.Content);
-        Answer(ok: true);
-        Assert.Equal((0d, 1), (role.cd_EnterEndless, role.dataGather![UIWordMap.FreeEndlessKey]));
-
-        role.cd_EnterEndless = GameUtil.SystemTime() - 5;
-        map.ToEndless();
-        Assert.Contains("当前拥有深渊号令:1", Dialogs().Single().context!.Content);
-        Answer(ok: true);
-        Assert.Equal((0d, 0), (role.cd_EnterEndless, role.items![UIWordMap.AbyssOrder]));
-
-        role.cd_EnterEndless = GameUtil.SystemTime() - 5;
-        map.ToEndless();
-        Answer(ok: true);
-        Assert.Equal("是否去商店购买深渊号令？", Dialogs().Single().context!.Content);
-        Answer(ok: true);
-        Run(0.5f);
-        Assert.Equal((1, 0), (Calls(ScreenRegistry.Shop), Calls(ScreenRegistry.Endless)));
-        Assert.True(role.cd_EnterEndless > 0);
-    }
-
-    [Fact]
     public void An_expired_cooldown_is_cleared_in_the_first_round()
     {
         var role = Player();
