@@ -125,7 +125,8 @@ public partial class UILogin
         w.barrackBtn = barracks;
         var lockLabel = MenuBuild.Caption(barracks.Transform, "cd_barrack", "通关故事模式第2关解锁", 18, new Vector2(220, 24), new Vector2(0, -112));
         w.cd_barrack = lockLabel.Transform.Parent!.GameObject;
-        UINewUnitLabel.Build(barracks.GetComponent<RectTransform>()!);
+        // The tag stands over the button but is not part of it, so the button's grey does not take its red.
+        UINewUnitLabel.Build(UiBuild.Centered("barrackTag", root, new Vector2(140, 140), new Vector2(-330, -60)));
 
         var town = MenuBuild.RoundButton(root, "btnTown", "UI/tab_town", "城镇", mid, new Vector2(330, -60), 140, w.ShowTownUi);
         MenuBuild.Leads(town, ScreenRegistry.Town);

@@ -212,6 +212,28 @@ public class MainMenuTests : MenuTest
     }
 
     [Fact]
+    public void Buttons_light_up_under_the_mouse_and_go_back_when_it_leaves()
+    {
+        Player();
+        var menu = OpenMenu();
+        Run(1.2f);
+        var tab = menu.btlist[0]!.GetComponent<RectTransform>()!;
+        var battle = menu.Transform.Find("btnBattle")!.GetComponent<Button>()!;
+        void Point(RectTransform t)
+        {
+            Canvas.ForceUpdateCanvases();
+            var r = t.Rect;
+            MousePos = RectTransformUtility.LocalToScreenPoint(t, new System.Numerics.Vector2(r.X + r.W / 2, r.Y + r.H / 2));
+            Frame(2);
+        }
+        Point(tab);
+        Assert.Equal(1.07f, tab.LocalScale.X, 3);
+        Point(battle.GetComponent<RectTransform>()!);
+        Assert.Equal(1f, tab.LocalScale.X, 3);
+        Assert.Equal("button_gold_hover", ((Image)battle.TargetGraphic!).OverrideSprite?.Name);
+    }
+
+    [Fact]
     public void The_currency_bar_shows_the_record_and_follows_its_changes()
     {
         var role = Player();

@@ -144,6 +144,23 @@ public class StartupTests : FrameTest
         finally { Directory.Delete(empty, true); }
     }
 
+    [Fact]
+    public void Enter_on_the_title_starts_the_game_once()
+    {
+        var m = StartMainScene("en");
+        Frame();
+        Backend.InputScript = i => i.SetKey(KeyCode.Enter, true);
+        Frame();
+        Backend.InputScript = i => i.SetKey(KeyCode.Enter, false);
+        Frame();
+        Backend.InputScript = i => i.SetKey(KeyCode.Enter, true);
+        Frame();
+        Backend.InputScript = null;
+        Run(0.6f);
+        Assert.Single(Open<UILogin>(m));
+        Assert.Empty(Open<UIStart>(m));
+    }
+
     [Theory]
     [InlineData("cn", "出征")]
     [InlineData("en", "To Battle")]

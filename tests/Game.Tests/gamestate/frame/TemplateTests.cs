@@ -13,7 +13,7 @@ public class TemplateTests : FrameTest
     [InlineData("UIStart", "logoImg", "BtnStart/startlabel")]
     [InlineData("UILogin", "TopBar/duanweiGo/duanweiImg", "TopBar/duanweiGo/Ribbon/duanwei", "TopBar/btnDebug", "TopBar/UILoginTopRight/Diamonds/Value",
         "TopBar/UILoginTopRight/Crystals/Value", "TopBar/UILoginTopRight/Stone/Value", "btnDay", "btnLucky", "flyDayBtn", "flyDayBtn/hand", "flyBox",
-        "barrackBtn", "barrackBtn/cd_barrack", "barrackBtn/UINewUnitLabel", "btnBattle", "TabBar/Tab0/Select", "TabBar/Tab0/RedpointImg", "TabBar/Tab6/Select",
+        "barrackBtn", "barrackBtn/cd_barrack", "barrackTag/UINewUnitLabel", "btnBattle", "TabBar/Tab0/Select", "TabBar/Tab0/RedpointImg", "TabBar/Tab6/Select",
         "selectMode/Slot1/Card/Face/CdPlate/cd_entermactchTx", "selectLng/Panel/cn", "selectLng/Panel/en", "viewDebug/Panel/Body", "failView/Panel/btnOK", "btnResetTick")]
     [InlineData("UIWordMap", "Map", "btnBack", "Map/Chapter0/bt0", "Map/Chapter1/bt1", "Map/Chapter2/bt2", "Map/Chapter0/FirstNum", "Map/Chapter1/SecondNum",
         "Map/Chapter2/ThirdNum", "Map/btnEndless", "Map/GatePlate/shalouImg", "Map/GatePlate/cd_enterEndlessTx", "Map/GatePlate/endlessNum", "btnDay", "btnLucky", "btnShop")]
