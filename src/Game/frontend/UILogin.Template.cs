@@ -217,10 +217,10 @@ public partial class UILogin
             d.LineSpacing = 1.05f;
             if (mode == 2)
             {
-                var plate = UiBuild.Node("CdPlate", face, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(204, 36), new Vector2(0, 150));
+                var plate = UiBuild.Node("CdPlate", face, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(228, 36), new Vector2(0, 150));
                 plate.GameObject.AddComponent<Image>().Color = UiBuild.NightBlue with { A = 0.75f };
                 plate.GetComponent<Image>()!.RaycastTarget = false;
-                w.cd_entermactchTx = MenuBuild.Value(plate, "cd_entermactchTx", 20, UiBuild.LightGold, new Vector2(200, 32), Vector2.Zero);
+                w.cd_entermactchTx = MenuBuild.Value(plate, "cd_entermactchTx", 18, UiBuild.LightGold, new Vector2(220, 32), Vector2.Zero);
                 plate.GameObject.AddComponent<HideWhenEmpty>().label = w.cd_entermactchTx;
             }
             list.Add(card.GameObject);
