@@ -59,6 +59,66 @@ public sealed class DesktopSmokeTests : IDisposable
     }
 
     [SkippableFact]
+    public void A_real_click_on_the_start_button_leads_to_the_main_menu()
+    {
+        using var display = VirtualDisplay.Acquire(out var skip);
+        Skip.If(display is null, skip);
+        Skip.IfNot(OperatingSystem.IsLinux(), "the click is sent with xdotool, an X11 tool");
+        var xdotool = VirtualDisplay.FindOnPath("xdotool");
+        Skip.If(xdotool is null, "xdotool is not installed (Debian: apt-get install xdotool)");
+
+        var data = Path.Combine(_dir, "data");
+        var shot = Path.Combine(_dir, "menu.png");
+        var log = Path.Combine(data, "game.log");
+        using var stop = new CancellationTokenSource();
+        // The click goes through the X server to the game's window, as a player's would. It is repeated until the
+        // menu's start-up shows in the log: clicks that land while the loader runs do nothing.
+        var clicker = Task.Run(() =>
+        {
+            while (!stop.IsCancellationRequested)
+            {
+                if (File.Exists(log) && ReadShared(log).Contains("SaveURL")) return true;
+                Xdotool(xdotool!, display!.Display, "search", "--name", "Statue Siege", "mousemove", "--window", "%1", "640", "570",
+                    "mousedown", "1", "sleep", "0.15", "mouseup", "1");
+                Thread.Sleep(400);
+            }
+            return false;
+        });
+        var run = GameProcess.Run(["--data-dir", data, "--screenshot", shot, "--quit-after", "14"], TimeSpan.FromSeconds(90),
+            env => { if (display!.Display is not null) env["DISPLAY"] = display.Display; });
+        stop.Cancel();
+        bool clicked = clicker.Result;
+
+        Assert.True(run.ExitCode == 0 && File.Exists(shot), $"exit code {run.ExitCode}; output:\n{run.Output}");
+        var text = File.ReadAllText(log);
+        Assert.True(clicked, $"the main menu never started; log:\n{text}");
+        Assert.DoesNotContain("[ERROR]", text);
+
+        // The main menu: the gold battle button in the middle, and the tab bar's gold rim across the bottom.
+        var png = PngPicture.Read(File.ReadAllBytes(shot));
+        int button = GoldIn(png, 500, 470, 780, 515), rim = GoldIn(png, 0, 606, 1280, 612);
+        Assert.True(button > 6000 && rim > 3000, $"no main menu: {button} gold pixels on the battle button, {rim} on the tab bar's rim");
+    }
+
+    private static string ReadShared(string path)
+    {
+        using var f = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+        using var r = new StreamReader(f);
+        return r.ReadToEnd();
+    }
+
+    private static void Xdotool(string exe, string? display, params string[] args)
+    {
+        var psi = new System.Diagnostics.ProcessStartInfo(exe) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        if (display is not null) psi.Environment["DISPLAY"] = display;
+        using var p = System.Diagnostics.Process.Start(psi)!;
+        p.StandardOutput.ReadToEnd();
+        p.StandardError.ReadToEnd();
+        p.WaitForExit(5000);
+    }
+
+    [SkippableFact]
     public void The_gallery_shows_its_widgets_with_text()
     {
         using var display = VirtualDisplay.Acquire(out var skip);

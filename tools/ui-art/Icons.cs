@@ -24,7 +24,7 @@ static class Icons
     }
 
     /// <summary>Draws <paramref name="body"/> twice: once blurred and dark, offset down, as its shadow; then itself.</summary>
-    private static void WithShadow(SKCanvas c, Action<SKCanvas> body, float dy = 1.8f)
+    public static void WithShadow(SKCanvas c, Action<SKCanvas> body, float dy = 1.8f)
     {
         using (var layer = new SKPaint { ColorFilter = SKColorFilter.CreateBlendMode(new SKColor(30, 18, 6, 120), SKBlendMode.SrcIn), ImageFilter = SKImageFilter.CreateBlur(1.4f, 1.4f) })
         {

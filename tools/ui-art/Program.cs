@@ -6,7 +6,7 @@ using static Paint;
 // borders (in pixels of the PNG, left, bottom, right, top) that the game's sprite loader applies.
 // Usage: dotnet run [output folder]   (default: src/Game/Resources/UI of this repository)
 // The panels and controls are drawn here; rank plates in Ranks.cs, badges in Badges.cs, currency and item icons in
-// Icons.cs, and the palette and shared helpers in Paint.cs.
+// Icons.cs, the main menu's and world map's pictures in Menu.cs, and the palette and shared helpers in Paint.cs.
 
 const int S = 2; // pixels per design unit
 
@@ -23,13 +23,13 @@ Directory.CreateDirectory(outDir);
 var slices = new SortedDictionary<string, int[]>(StringComparer.Ordinal);
 var made = new List<string>();
 
-void Save(string name, int w, int h, Action<SKCanvas> draw, int[]? border = null)
+void Save(string name, int w, int h, Action<SKCanvas> draw, int[]? border = null, int scale = S)
 {
-    var info = new SKImageInfo(w * S, h * S, SKColorType.Rgba8888, SKAlphaType.Premul);
+    var info = new SKImageInfo(w * scale, h * scale, SKColorType.Rgba8888, SKAlphaType.Premul);
     using var surface = SKSurface.Create(info);
     var c = surface.Canvas;
     c.Clear(SKColors.Transparent);
-    c.Scale(S);
+    c.Scale(scale);
     draw(c);
     using var img = surface.Snapshot();
     using var data = img.Encode(SKEncodedImageFormat.Png, 100);
@@ -39,7 +39,7 @@ void Save(string name, int w, int h, Action<SKCanvas> draw, int[]? border = null
     File.Move(tmp, path, true);
     if (border is not null) slices[name] = border.Select(b => b * S).ToArray();
     made.Add(name);
-    Console.WriteLine($"{name}.png {w * S}x{h * S}");
+    Console.WriteLine($"{name}.png {w * scale}x{h * scale}");
 }
 
 // Parchment panel with a gold-brown rim and a light inner line.
@@ -86,21 +86,25 @@ Save("window_frame", 120, 120, c =>
     }
 }, [24, 24, 24, 48]);
 
-void Button(string name, SKColor top, SKColor bottom, SKColor edge, bool pressed)
+// A pressed plate sits lower and darker; a hovered one is lit, with a brighter rim.
+void Button(string name, SKColor top, SKColor bottom, SKColor edge, bool pressed, bool hover = false)
 {
     Save(name, 80, 40, c =>
     {
         var r = new SKRect(3, 2, 77, 36);
         if (pressed) { r.Offset(0, 1.5f); Shadow(c, r, 10, 0.6f, 0.8f, 60); }
         else Shadow(c, r, 10, 2.2f, 1.4f, 90);
-        Body(c, r, 10, pressed ? Darken(top, 0.82f) : top, pressed ? Darken(bottom, 0.82f) : bottom, edge, 2, (byte)(pressed ? 0 : 60));
+        var (t, b) = pressed ? (Darken(top, 0.82f), Darken(bottom, 0.82f)) : hover ? (Mix(top, SKColors.White, 0.22f), Mix(bottom, SKColors.White, 0.16f)) : (top, bottom);
+        Body(c, r, 10, t, b, hover ? Mix(edge, SKColors.White, 0.35f) : edge, 2, (byte)(pressed ? 0 : hover ? 90 : 60));
     }, [16, 16, 16, 16]);
 }
 
 Button("button_normal", blueTop, blueBottom, goldBottom, false);
 Button("button_pressed", blueTop, blueBottom, goldBottom, true);
+Button("button_hover", blueTop, blueBottom, goldBottom, false, hover: true);
 Button("button_gold_normal", goldTop, goldBottom, goldEdge, false);
 Button("button_gold_pressed", goldTop, goldBottom, goldEdge, true);
+Button("button_gold_hover", goldTop, goldBottom, goldEdge, false, hover: true);
 
 void Box(SKCanvas c)
 {
@@ -184,6 +188,9 @@ Save("badge", 28, 28, c =>
 Ranks.Draw((name, w, h, draw) => Save(name, w, h, draw));
 Badges.Draw((name, w, h, draw) => Save(name, w, h, draw));
 Icons.Draw((name, w, h, draw) => Save(name, w, h, draw));
+Menu.Draw((name, w, h, draw) => Save(name, w, h, draw));
+// The world map is as large as the screen: drawn at its own size, like the title's backdrop.
+Menu.DrawLarge((name, w, h, draw) => Save(name, w, h, draw, scale: 1));
 
 var json = JsonSerializer.Serialize(new { scale = S, borders = slices }, new JsonSerializerOptions { WriteIndented = true });
 var sidecar = Path.Combine(outDir, "slices.json");
@@ -206,6 +213,8 @@ void Preview(string file)
     {
         var (w, h) = PngSize(Path.Combine(outDir, name + ".png"));
         if (slices.ContainsKey(name)) { if (name.StartsWith("scrollbar")) h = 200; else w = Math.Max(w, 260); if (name.StartsWith("window") || name.StartsWith("panel")) h = 200; }
+        // A picture wider than the sheet (the world map) is shown shrunk to its width.
+        if (w > W - 2 * Gap) { h *= (W - 2 * Gap) / w; w = W - 2 * Gap; }
         if (x + w > W - Gap) { x = Gap; y += rowH + Gap; rowH = 0; }
         placed.Add((name, new SKRect(x, y, x + w, y + h)));
         x += w + Gap;

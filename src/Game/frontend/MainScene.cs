@@ -19,7 +19,11 @@ public static class MainScene
     internal static readonly (string name, Func<Transform, UIBase> build)[] Windows =
     [
         ("UIStart", UIStart.BuildTemplate),
-        ("UIMenuPlaceholder", UIMenuPlaceholder.BuildTemplate),
+        ("UILogin", UILogin.BuildTemplate),
+        ("UIWordMap", UIWordMap.BuildTemplate),
+        ("DaoJuDetail", DaoJuDetail.BuildTemplate),
+        ("RightDaoJuView", RightDaoJuView.BuildTemplate),
+        ("UIFloatTip", UIFloatTip.BuildTemplate),
         ("UIPopDialog", UIPopDialog.BuildTemplate),
         ("UITipsDialog", UITipsDialog.BuildTemplate),
         ("UICountDown", UICountDown.BuildTemplate),
@@ -56,6 +60,7 @@ public static class MainScene
             // so the first windows already speak it.
             Lng.SetLanguage(UIManager.GetLng());
             PlatformFrame.Current = new WindowFrame();
+            ScreenRegistry.RegisterBuiltScreens();
             foreach (var r in roots) r.SetActive(true);
         });
         Pending = new StepList(steps);
@@ -86,6 +91,7 @@ public static class MainScene
         go.SetActive(false);
         go.AddComponent<Canvas>();
         var m = go.AddComponent<UIManager>();
+        go.AddComponent<WindowKeys>();
         m.UILayer = UiBuild.Stretch("UILayer", rt);
         m.TOPLayer = UiBuild.Stretch("TOPLayer", rt);
         var black = UiBuild.Stretch("black", rt).GameObject.AddComponent<Image>();
@@ -111,7 +117,16 @@ public static class MainScene
         go.SetActive(false);
         var s = go.AddComponent<GSpritesData>();
         s.effList = GEffects.Build(go.Transform);
+        s.itemIcons = ItemIcons();
         return go;
+    }
+
+    // The item pictures at item id − 1.
+    private static Sprite?[] ItemIcons()
+    {
+        var icons = new List<Sprite?>();
+        foreach (var id in Enum.GetValues<TK42.SD.物品>()) icons.Add(UiSprites.Load($"UI/item_{(int)id:00}"));
+        return icons.ToArray();
     }
 
     private static GameObject BuildActorDict()

@@ -8,7 +8,7 @@ namespace TK42;
 /// The title window, the first window the manager opens: the logo and the start button in the player's language.
 /// The start button fades to black, opens the main menu behind the mask and fades back in.
 /// </summary>
-public class UIStart : UIBase
+public class UIStart : UIBase, IWindowKeys
 {
     public Button? BtnStart;
     public Image? logoImg;
@@ -50,10 +50,19 @@ public class UIStart : UIBase
         if (m is null) { Log.Error("start button: no window manager"); return; }
         m.FadeOut(() =>
         {
-            m.GetView<UIMenuPlaceholder>()?.Show();
+            m.GetView<UILogin>()?.Show();
             m.FadeIn(() => Destroy(GameObject), FadeSeconds);
         }, FadeSeconds);
     }
+
+    /// <summary>Enter presses the start button; Esc has nothing to back out of here.</summary>
+    public bool OnConfirmKey()
+    {
+        StartGame();
+        return true;
+    }
+
+    public bool OnBackKey() => true;
 
     /// <summary>The template: the backdrop, the logo above and the start button below, with the build's version.</summary>
     internal static UIStart BuildTemplate(Transform parent)

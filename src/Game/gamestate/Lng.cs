@@ -37,6 +37,9 @@ public static class Lng
     /// <summary>The current language code; "cn" before any language has been set.</summary>
     public static string GetPrevLang() => _prevLang ?? "cn";
 
+    /// <summary>The current language code as the screens read it: "en" selects the pictures with the suffix "_en".</summary>
+    public static string prevLang => GetPrevLang();
+
     /// <summary>The look-up in the Chinese table, whatever the current language.</summary>
     public static string GetInnerText(string? key)
     {

@@ -88,7 +88,10 @@ public static partial class MainData
         return index >= 0 && index < heads.Count ? heads[index] : null;
     }
 
-    /// <summary>The zodiac-star bonus level from the number of active signs.</summary>
+    /// <summary>
+    /// The zodiac-star bonus level from the number of active signs. Its value is the level 0 to 4, so rules written
+    /// as numbers compare it as one: <c>(int)CurStarEffect &gt; 1</c> is "more than five signs".
+    /// </summary>
     public static StarEffect CurStarEffect
     {
         get

@@ -9,8 +9,8 @@ public partial class UIManager : Behaviour
     /// <summary>The window manager of the main scene.</summary>
     public static UIManager? instance;
 
-    // The timer should keep running; cleared by the step that finds nothing under construction.
-    private bool canCount;
+    /// <summary>The construction timer should keep running; cleared by the step that finds nothing under construction.</summary>
+    public bool canCount { get; private set; }
     private RoutineHandle? _constructionTimer;
 
     /// <summary>Raised at every step of the construction timer; the town window's building cells refresh on it.</summary>

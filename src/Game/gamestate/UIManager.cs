@@ -17,6 +17,8 @@ public partial class UIManager : Behaviour
     public Image? black;
     /// <summary>The main menu's guide overlay.</summary>
     public GameObject? GuideView;
+    /// <summary>The story window in use, remembered by the world map when it opens a chapter; the upgrade screen finds it here.</summary>
+    public UIBase? uIStory;
 
     // Each fade gets a number; only the newest one moves the mask, but every fade runs its own callback at its own end.
     [NoClone] private int _fadeSerial;

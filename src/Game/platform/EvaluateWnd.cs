@@ -11,7 +11,7 @@ namespace TK42;
 /// The rate button's state is kept in <see cref="btnGray"/>, <see cref="btnDes"/> and <see cref="btnEnabled"/> and
 /// shown on the template's button image, label and button.
 /// </summary>
-public class EvaluateWnd : UIBase
+public class EvaluateWnd : UIBase, IWindowKeys
 {
     /// <summary>The player-record counter that says the player has rated.</summary>
     public const string HaveRateKey = "HaveRate";
@@ -128,6 +128,11 @@ public class EvaluateWnd : UIBase
         }
         CloseUI();
     }
+
+    /// <summary>Esc closes the dialog like its close button; Enter rates once stars are chosen.</summary>
+    public bool OnBackKey() { CloseUI(); return true; }
+
+    public bool OnConfirmKey() { ClickEvaluateBtn(); return true; }
 
     public override void CloseUI()
     {

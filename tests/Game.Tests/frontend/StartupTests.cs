@@ -139,15 +139,32 @@ public class StartupTests : FrameTest
             Assert.NotEmpty(LogLines("LangImage/startbtn_en"));
             Click(t.BtnStart!.GetComponent<RectTransform>()!);
             Run(0.3f);
-            Assert.Single(Open<UIMenuPlaceholder>(m));
+            Assert.Single(Open<UILogin>(m));
         }
         finally { Directory.Delete(empty, true); }
     }
 
+    [Fact]
+    public void Enter_on_the_title_starts_the_game_once()
+    {
+        var m = StartMainScene("en");
+        Frame();
+        Backend.InputScript = i => i.SetKey(KeyCode.Enter, true);
+        Frame();
+        Backend.InputScript = i => i.SetKey(KeyCode.Enter, false);
+        Frame();
+        Backend.InputScript = i => i.SetKey(KeyCode.Enter, true);
+        Frame();
+        Backend.InputScript = null;
+        Run(0.6f);
+        Assert.Single(Open<UILogin>(m));
+        Assert.Empty(Open<UIStart>(m));
+    }
+
     [Theory]
-    [InlineData("cn", "主菜单正在建设中，敬请期待。")]
-    [InlineData("en", "The main menu is still being built. Coming soon!")]
-    public void The_start_button_fades_out_opens_the_menu_under_the_mask_fades_in_and_closes_the_title(string language, string message)
+    [InlineData("cn", "出征")]
+    [InlineData("en", "To Battle")]
+    public void The_start_button_fades_out_opens_the_menu_under_the_mask_fades_in_and_closes_the_title(string language, string battle)
     {
         var m = StartMainScene(language);
         Frame();
@@ -155,15 +172,15 @@ public class StartupTests : FrameTest
         Click(title.BtnStart!.GetComponent<RectTransform>()!);
         Assert.True(m.black!.GameObject.ActiveSelf);
         Run(0.1f);
-        Assert.Empty(Open<UIMenuPlaceholder>(m));
+        Assert.Empty(Open<UILogin>(m));
         Run(0.15f);
-        Assert.Single(Open<UIMenuPlaceholder>(m));
+        Assert.Single(Open<UILogin>(m));
         Assert.False(title.IsDestroyed);
         Run(0.25f);
         Assert.True(title.IsDestroyed);
         Assert.False(m.black.GameObject.ActiveSelf);
-        var menu = Open<UIMenuPlaceholder>(m).Single();
+        var menu = Open<UILogin>(m).Single();
         Assert.True(menu.GameObject.ActiveInHierarchy);
-        Assert.Contains(menu.GetComponentsInChildren<TextEx>(), t => t.Content == message);
+        Assert.Contains(menu.GetComponentsInChildren<TextEx>(), t => t.Content == battle);
     }
 }

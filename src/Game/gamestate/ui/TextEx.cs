@@ -42,6 +42,13 @@ public class TextEx : TextMultiLang
         set => base.Content = formatNumbers ? FormatNumber(value) : value;
     }
 
+    /// <summary>The shown string under the name the screens use; the same as <see cref="Content"/>.</summary>
+    public string text
+    {
+        get => Content;
+        set => Content = value;
+    }
+
     private static string FormatNumber(string? value)
     {
         if (value is null) return "";

@@ -16,6 +16,17 @@ public static class UIGray
         graphic.Material = grayMat;
     }
 
+    /// <summary>Greys, or restores, every graphic of an object and its children: a button with its icon and label.</summary>
+    public static void SetUIGray(StatueSiege.Engine.GameObject? go, bool gray)
+    {
+        if (go is null) return;
+        foreach (var g in go.GetComponentsInChildren<Graphic>(true))
+        {
+            if (gray) SetUIGray(g);
+            else Recovery(g);
+        }
+    }
+
     /// <summary>Back to the default look.</summary>
     public static void Recovery(Graphic? graphic)
     {

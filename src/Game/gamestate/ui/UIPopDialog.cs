@@ -9,7 +9,7 @@ namespace TK42;
 /// alone when it opens and brings back the scale of that moment when either button closes it, then runs the
 /// button's callback.
 /// </summary>
-public class UIPopDialog : UIBase
+public class UIPopDialog : UIBase, IWindowKeys
 {
     /// <summary>The message's font size that keeps the template's size.</summary>
     public const int DefaultFontNum = 23;
@@ -90,6 +90,20 @@ public class UIPopDialog : UIBase
     public void BtnOK() => Close(onOK);
 
     public void BtnCANCEL() => Close(onCANCEL);
+
+    /// <summary>Esc answers as the cancel button, or as OK in the one-button form.</summary>
+    public bool OnBackKey()
+    {
+        if (btnCANCEL is { ActiveSelf: true }) BtnCANCEL();
+        else BtnOK();
+        return true;
+    }
+
+    public bool OnConfirmKey()
+    {
+        BtnOK();
+        return true;
+    }
 
     private void Close(Action? callback)
     {

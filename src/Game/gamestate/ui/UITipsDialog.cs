@@ -3,11 +3,15 @@ using StatueSiege.Engine;
 namespace TK42;
 
 /// <summary>The bare window of the top layer; screens fill its template with what they need to say.</summary>
-public class UITipsDialog : UIBase
+public class UITipsDialog : UIBase, IWindowKeys
 {
     public override void Show() => base.Show();
 
     public override void CloseUI() => base.CloseUI();
+
+    public bool OnBackKey() { CloseUI(); return true; }
+
+    public bool OnConfirmKey() { CloseUI(); return true; }
 
     /// <summary>The template: a dimmed screen that closes the tips when clicked, with a framed panel.</summary>
     internal static UITipsDialog BuildTemplate(Transform parent)

@@ -120,6 +120,7 @@ public static class UiBuild
         {
             b.Transition = SelectableTransition.SpriteSwap;
             b.PressedSprite = pressed;
+            b.HighlightedSprite = UiSprites.Load(gold ? "UI/button_gold_hover" : "UI/button_hover");
         }
         var text = translate ? Label(rt, "Text", label, 24, gold ? Ink : Color.White, TextAnchor.MiddleCenter)
             : PlainLabel(rt, "Text", label, 24, gold ? Ink : Color.White, TextAnchor.MiddleCenter);

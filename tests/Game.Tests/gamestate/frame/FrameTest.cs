@@ -18,6 +18,8 @@ public abstract class FrameTest : GameHostTest
     private readonly Func<CultureInfo> _previousCulture = GameLanguage.DeviceCulture;
     private readonly int _thread = Environment.CurrentManagedThreadId;
     private readonly List<(LogLevel level, string message)> _logs = new();
+    /// <summary>The data folder of this test: saves and settings land here.</summary>
+    protected readonly string DataDir = Directory.CreateTempSubdirectory("ss-frame-").FullName;
 
     protected Vector2 MousePos;
     protected bool MouseDown;
@@ -27,6 +29,7 @@ public abstract class FrameTest : GameHostTest
         Log.ToStandardError = false;
         Log.Message += OnLog;
         Resources.Root = ShippedContent.ResourcesRoot;
+        DataFolder.Path = DataDir;
         ResetStatics();
         GameLanguage.DeviceCulture = () => CultureInfo.GetCultureInfo("en-US");
         Backend.InputScript = i =>
@@ -53,6 +56,14 @@ public abstract class FrameTest : GameHostTest
         SDKInterface.Reset();
         SDK.Reset();
         GameUtil.lang = SystemLanguage.English;
+        UILogin.ResetProcessFlags();
+        ScreenRegistry.Clear();
+        EvaluateWnd.Reset();
+        GameDebug.Enabled = false;
+        MainData.ResetProcessState();
+        MainData.IsNewUser = false;
+        MainData.GAdShopState = 0;
+        MainData.requestUserId = null;
     }
 
     private void OnLog(LogLevel level, string message)
@@ -111,6 +122,8 @@ public abstract class FrameTest : GameHostTest
         Resources.Root = _previousRoot;
         Time.TimeScale = 1f;
         base.Dispose();
+        MainData.requestUserId = GSHttp.GetUserId;
+        try { Directory.Delete(DataDir, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
         GC.SuppressFinalize(this);
     }
 }

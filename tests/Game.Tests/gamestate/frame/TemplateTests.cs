@@ -11,6 +11,14 @@ public class TemplateTests : FrameTest
     [InlineData("UIPopDialog", "Panel/title", "Panel/context", "Panel/btnOK/Text", "Panel/btnOK2/Text", "Panel/btnCANCEL/Text")]
     [InlineData("UICountDown", "Panel/Dial/timerLab")]
     [InlineData("UIStart", "logoImg", "BtnStart/startlabel")]
+    [InlineData("UILogin", "TopBar/duanweiGo/duanweiImg", "TopBar/duanweiGo/Ribbon/duanwei", "TopBar/btnDebug", "TopBar/UILoginTopRight/Diamonds/Value",
+        "TopBar/UILoginTopRight/Crystals/Value", "TopBar/UILoginTopRight/Stone/Value", "btnDay", "btnLucky", "flyDayBtn", "flyDayBtn/hand", "flyBox",
+        "barrackBtn", "barrackBtn/cd_barrack", "barrackTag/UINewUnitLabel", "btnBattle", "TabBar/Tab0/Select", "TabBar/Tab0/RedpointImg", "TabBar/Tab6/Select",
+        "selectMode/Slot1/Card/Face/CdPlate/cd_entermactchTx", "selectLng/Panel/cn", "selectLng/Panel/en", "viewDebug/Panel/Body", "failView/Panel/btnOK", "btnResetTick")]
+    [InlineData("UIWordMap", "Map", "btnBack", "Map/Chapter0/bt0", "Map/Chapter1/bt1", "Map/Chapter2/bt2", "Map/Chapter0/FirstNum", "Map/Chapter1/SecondNum",
+        "Map/Chapter2/ThirdNum", "Map/btnEndless", "Map/GatePlate/shalouImg", "Map/GatePlate/cd_enterEndlessTx", "Map/GatePlate/endlessNum", "btnDay", "btnLucky", "btnShop")]
+    [InlineData("DaoJuDetail", "Panel/IconFrame/icon", "Panel/titleTx", "Panel/NumTx", "Panel/desTx", "Panel/btnClose")]
+    [InlineData("RightDaoJuView", "Panel/IconFrame/icon", "Panel/titleTx", "Panel/NumTx", "Panel/desTx")]
     [InlineData("EvaluateWnd", "Panel/sadImage", "Panel/happhyImage", "Panel/hand", "Panel/evaluateBtnImage/btnDes", "Panel/Star1/On", "Panel/Star5/On", "Panel/Close")]
     public void Templates_carry_their_named_children(string window, params string[] paths)
     {
