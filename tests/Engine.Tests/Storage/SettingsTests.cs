@@ -109,16 +109,23 @@ public sealed class SettingsTests : IDisposable
     [InlineData("{ \"ints\": { \"a\": 99999999999 } }")]
     [InlineData("{ \"floats\": { \"a\": \"1.5\" } }")]
     [InlineData("{ \"strings\": { \"a\": null } }")]
-    public void A_malformed_file_is_moved_aside_and_replaced_by_empty_settings(string content)
+    [InlineData("{\"strings\":{\"a\":\"\\ud800\"}}")] // half a surrogate pair, escaped
+    [InlineData("{\"strings\":{\"\\udc00\":\"cn\"}}")]
+    [InlineData("{\"\\ud800x\":1}")]                 // in a section's name
+    [InlineData("{\"strings\":{\"a\":\"café\"}}", true)] // saved as Latin-1 by an editor: 0xE9 alone
+    [InlineData("{\"strings\":{\"naïve\":\"x\"}}", true)]
+    [InlineData("{\"extra\":\"ÿ\"}", true)]               // in an unknown section
+    public void A_malformed_file_is_moved_aside_and_replaced_by_empty_settings(string content, bool latin1 = false)
     {
-        File.WriteAllText(FilePath, content);
+        var bytes = latin1 ? System.Text.Encoding.Latin1.GetBytes(content) : System.Text.Encoding.UTF8.GetBytes(content);
+        File.WriteAllBytes(FilePath, bytes);
         using var log = new LogCapture(t => t.Contains(FilePath));
 
         var s = SettingsStore.Open(FilePath, _clock);
 
         Assert.False(s.HasKey("a"));
         var aside = FilePath + ".corrupt-20260304050607";
-        Assert.Equal(content, File.ReadAllText(aside));
+        Assert.Equal(bytes, File.ReadAllBytes(aside));
         Assert.False(File.Exists(FilePath));
         Assert.True(log.Has(LogLevel.Warning, aside));
 
@@ -136,29 +143,6 @@ public sealed class SettingsTests : IDisposable
 
         Assert.Equal("first", File.ReadAllText(FilePath + ".corrupt-20260304050607"));
         Assert.Equal("second", File.ReadAllText(FilePath + ".corrupt-20260304050607-2"));
-    }
-
-    [Theory]
-    [InlineData("{\"strings\":{\"GameLng\":\"\\ud800\"}}", false)] // half a surrogate pair, escaped
-    [InlineData("{\"strings\":{\"\\udc00\":\"cn\"}}", false)]
-    [InlineData("{\"\\ud800x\":1}", false)]                       // in a section's name
-    [InlineData("{\"strings\":{\"GameLng\":\"café\"}}", true)] // saved as Latin-1 by an editor: 0xE9 alone
-    [InlineData("{\"strings\":{\"naïve\":\"x\"}}", true)]
-    [InlineData("{\"extra\":\"ÿ\"}", true)]                     // in an unknown section
-    public void A_file_whose_text_is_not_valid_unicode_is_moved_aside_too(string content, bool latin1)
-    {
-        var bytes = latin1 ? System.Text.Encoding.Latin1.GetBytes(content) : System.Text.Encoding.UTF8.GetBytes(content);
-        File.WriteAllBytes(FilePath, bytes);
-        using var log = new LogCapture(t => t.Contains(FilePath));
-
-        var s = SettingsStore.Open(FilePath, _clock);
-
-        Assert.False(s.HasKey("GameLng"));
-        var aside = FilePath + ".corrupt-20260304050607";
-        Assert.Equal(bytes, File.ReadAllBytes(aside));
-        Assert.True(log.Has(LogLevel.Warning, aside));
-        s.SetString("GameLng", "en");
-        Assert.Equal("en", SettingsStore.Open(FilePath).GetString("GameLng"));
     }
 
     [Fact]
