@@ -297,10 +297,11 @@ public sealed class WebRequest : IAsyncOperation
             _cts?.Dispose();
             _cts = null;
             _content?.Dispose();
+            // Logged before the request reads as done, so whoever waits on it finds the line already there.
+            // The query string may carry ids or keys, so it stays out of the log.
+            if (error is not null) Log.Warning($"Web request {Method} {LoggableUrl()} failed: {error}");
             _done = true;
         }
-        // The query string may carry ids or keys, so it stays out of the log.
-        if (error is not null) Log.Warning($"Web request {Method} {LoggableUrl()} failed: {error}");
     }
 
     private string LoggableUrl() => _uri is null ? Url : _uri.GetLeftPart(UriPartial.Path);
