@@ -212,7 +212,8 @@ public static class AtomicFile
         var temp = full + TempMarker + Guid.NewGuid().ToString("N");
         try
         {
-            using var fs = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None, 4096, FileOptions.None);
+            // Written in one call, so a buffer of its own would only be copied through.
+            using var fs = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None, bufferSize: 0, FileOptions.None);
             fs.Write(bytes);
             fs.Flush(flushToDisk: true);
         }
