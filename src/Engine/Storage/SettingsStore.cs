@@ -108,7 +108,8 @@ public sealed class SettingsStore
 
     /// <summary>
     /// Writes the store to its file. Every change already does this; call it to retry after a failed write.
-    /// Returns false (and logs why) when the file cannot be written; the values stay in memory.
+    /// Returns false (and logs why) when the file cannot be written, and always when the damaged file the store was
+    /// opened from could not be moved aside (logged at opening); the values stay in memory.
     /// </summary>
     public bool Save()
     {

@@ -109,7 +109,10 @@ public sealed class WebRequest : IAsyncOperation
     /// <summary>The server answered with a status of 400 or more.</summary>
     public bool IsHttpError => _done && _isHttpError;
 
-    /// <summary>No complete answer came: bad URL, no connection, time-out, broken transfer or abort.</summary>
+    /// <summary>
+    /// No usable answer came: bad URL, no connection, time-out, broken transfer, abort, a body over
+    /// <see cref="MaxBodyBytes"/>, a charset that cannot be decoded or a redirect to another host.
+    /// </summary>
     public bool IsNetworkError => _done && _isNetworkError;
 
     /// <summary>The HTTP status, 0 when no answer came.</summary>

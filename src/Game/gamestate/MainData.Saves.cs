@@ -216,7 +216,7 @@ public static partial class MainData
         }
         if (_saveRefused)
         {
-            Log.Error("保存失败: saving is off for this session (the save file could not be read)");
+            Log.Error("保存失败: saving is off for this session (the save file could be neither used nor moved aside)");
             return;
         }
         var path = SavePath;

@@ -318,7 +318,10 @@ public class GSHttp : Behaviour
         ReportEvent(id + "_关卡_" + sceneName + "_" + diffWord, param);
     }
 
-    /// <summary>POSTs <paramref name="form"/> (an empty body when null) and hands the reply body or the error text on.</summary>
+    /// <summary>
+    /// POSTs <paramref name="form"/> (an empty body when null) and hands the reply body or the error text on; a reply
+    /// that <paramref name="onSuccs"/> throws on is a failure too, handed to <paramref name="onFail"/>.
+    /// </summary>
     public RoutineHandle PostRequest(string url, IEnumerable<KeyValuePair<string, string>>? form, Action<string>? onSuccs, Action<string>? onFail)
         => StartRoutine(PostRoutine(url, form, onSuccs, onFail));
 
