@@ -174,14 +174,7 @@ public sealed unsafe class RaylibBackend : IBackend
             try
             {
                 var full = Path.GetFullPath(path);
-                Directory.CreateDirectory(Path.GetDirectoryName(full)!);
-                var tmp = full + ".tmp";
-                using (var f = new FileStream(tmp, FileMode.Create, FileAccess.Write))
-                {
-                    f.Write(new ReadOnlySpan<byte>(png, size));
-                    f.Flush(true);
-                }
-                File.Move(tmp, full, overwrite: true);
+                AtomicFile.Write(full, new ReadOnlySpan<byte>(png, size));
                 Log.Info($"Screenshot saved: {full}");
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)

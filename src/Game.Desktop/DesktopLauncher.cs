@@ -14,7 +14,15 @@ public static class DesktopLauncher
         var dataDir = DataFolder.Resolve(options.DataDir is null ? [] : [DataFolder.Argument, options.DataDir]);
         if (!DataFolder.Initialize(dataDir)) return 1;
         if (options.Tool is not null) return RunTool(options);
-        Settings.Open(DataFolder.PathOf(SettingsStore.FileName));
+        try
+        {
+            Settings.Open(DataFolder.PathOf(SettingsStore.FileName));
+        }
+        catch (Exception e)
+        {
+            // The store copes with whatever the file holds; this is for what no one foresaw. The game still starts.
+            Log.Error($"Settings could not be opened ({e.Message}); using defaults that are not saved.");
+        }
         Log.Info("Statue Siege starting");
         if (options.Debug) Log.Info("Debug mode: debug grants and cheats are reachable.");
         TK42.GameDebug.Enabled = options.Debug;

@@ -163,6 +163,24 @@ public sealed class DesktopSmokeTests : IDisposable
     }
 
     [SkippableFact]
+    public void A_settings_file_the_store_cannot_read_is_moved_aside_at_start()
+    {
+        // Run without a display: start-up opens the settings before it looks for one, and stops right after.
+        Skip.IfNot(OperatingSystem.IsLinux(), "only Linux needs a display variable");
+        var data = Path.Combine(_dir, "data");
+        Directory.CreateDirectory(data);
+        File.WriteAllText(Path.Combine(data, "settings.json"), "{\"strings\":{\"GameLng\":\"\\ud800\"}}");
+        var run = GameProcess.Run(["--data-dir", data], TimeSpan.FromSeconds(60), env =>
+        {
+            env.Remove("DISPLAY");
+            env.Remove("WAYLAND_DISPLAY");
+        });
+        Assert.True(run.ExitCode == 1, $"exit code {run.ExitCode}; output:\n{run.Output}");
+        Assert.Contains("No display", run.Output);
+        Assert.Single(Directory.GetFiles(data, "settings.json.corrupt-*"));
+    }
+
+    [SkippableFact]
     public void Without_a_display_the_game_says_so_and_exits()
     {
         Skip.IfNot(OperatingSystem.IsLinux(), "only Linux needs a display variable");

@@ -7,7 +7,7 @@ namespace StatueSiege.Engine;
 /// <summary>
 /// Reads armature files (the format is described in README.md beside this file). A file that is not valid JSON is
 /// reported with its line and position, a file whose content does not fit the format with the path of the offending
-/// value; either way the loader logs the error, names the file and returns null.
+/// value; either way the loader logs the error, names the file and returns null. It never throws for what a file holds.
 /// </summary>
 public static class ArmatureLoader
 {
@@ -31,6 +31,13 @@ public static class ArmatureLoader
         catch (FormatError e)
         {
             Log.Error($"Armature file '{source}' is wrong at {e.Where}: {e.Message}");
+            return null;
+        }
+        catch (Exception e) when (e is InvalidOperationException or FormatException or ArgumentException or OverflowException)
+        {
+            // A name or text that is not valid Unicode ("\ud800", a byte saved as Latin-1) only throws when read;
+            // the checks above name the place for the common ones, this keeps the promise for the rest.
+            Log.Error($"Armature file '{source}' holds a value that cannot be read: {e.Message}");
             return null;
         }
     }
@@ -58,7 +65,7 @@ public static class ArmatureLoader
         public ArmatureData Armature(JsonElement root)
         {
             Expect(root, JsonValueKind.Object, "$");
-            if (root.TryGetProperty("version", out var v) && (v.ValueKind != JsonValueKind.Number || v.GetInt32() != 1))
+            if (root.TryGetProperty("version", out var v) && (v.ValueKind != JsonValueKind.Number || !v.TryGetInt32(out int version) || version != 1))
                 throw new FormatError("$.version", "only version 1 is known");
             string name = Str(root, "name", "$");
             var bones = Bones(Req(root, "bones", "$"));
@@ -448,9 +455,12 @@ public static class ArmatureLoader
 
         private static string Str(JsonElement o, string prop, string at)
         {
-            if (!o.TryGetProperty(prop, out var e) || e.ValueKind != JsonValueKind.String || string.IsNullOrEmpty(e.GetString()))
+            if (!o.TryGetProperty(prop, out var e) || e.ValueKind != JsonValueKind.String)
                 throw new FormatError(at + "." + prop, "expected a non-empty name");
-            return e.GetString()!;
+            string s;
+            try { s = e.GetString()!; }
+            catch (InvalidOperationException) { throw new FormatError(at + "." + prop, "the name is not valid Unicode text"); }
+            return s.Length > 0 ? s : throw new FormatError(at + "." + prop, "expected a non-empty name");
         }
 
         private static JsonElement Req(JsonElement o, string prop, string at)

@@ -3,7 +3,7 @@ using System.Text;
 namespace StatueSiege.Engine;
 
 /// <summary>
-/// Every file the game writes goes through here. The new content goes to a temporary file in the same folder, is
+/// Every file the game writes goes through here (only the log, which grows by appended lines, does not). The new content goes to a temporary file in the same folder, is
 /// flushed to disk, and is then renamed over the old file, so a crash at any point leaves either the old file or the
 /// new one, never a mix. Temporary files a crash left behind are never read and are deleted by the next write to the
 /// same path. Failures throw <see cref="IOException"/> or <see cref="UnauthorizedAccessException"/>; the old file is
@@ -11,8 +11,11 @@ namespace StatueSiege.Engine;
 /// </summary>
 public static class AtomicFile
 {
-    /// <summary>Suffix of the copy kept by <c>keepBackup</c>.</summary>
+    /// <summary>Suffix of the copy kept by <c>keepBackup</c> and of the file a rotating write moves out of the way.</summary>
     public const string BackupSuffix = ".bak";
+
+    /// <summary>Suffix under which a rotating write stages the new content until it is renamed into place.</summary>
+    public const string NextSuffix = ".next";
 
     private const string TempMarker = ".tmp-";
     private static readonly UTF8Encoding Utf8NoBom = new(encoderShouldEmitUTF8Identifier: false);
@@ -20,8 +23,9 @@ public static class AtomicFile
     private static readonly HashSet<string> _cleaned = new(StringComparer.Ordinal);
 
     /// <summary>
-    /// Called with the target path after the new content is safely in its temporary file and before the rename.
-    /// Tests throw from it to play a crash at the worst moment.
+    /// Called with the target path after the new content is safely in its temporary file and before the rename;
+    /// in a rotating write also before each of its two renames, with the rename's target. Tests throw from it to
+    /// play a crash at the worst moment.
     /// </summary>
     internal static Action<string>? BeforeRename;
 
@@ -35,10 +39,80 @@ public static class AtomicFile
     /// Replaces the file at <paramref name="path"/> with <paramref name="bytes"/> (creating its folder if needed).
     /// With <paramref name="keepBackup"/>, the file being replaced is first kept whole as <c>path + ".bak"</c>.
     /// </summary>
-    public static void Write(string path, ReadOnlySpan<byte> bytes, bool keepBackup = false)
+    public static void Write(string path, ReadOnlySpan<byte> bytes, bool keepBackup = false) =>
+        Write(path, bytes, keepBackup ? BackupMode.Copy : BackupMode.None);
+
+    /// <summary>
+    /// Replaces the file at <paramref name="path"/> with <paramref name="bytes"/> (creating its folder if needed),
+    /// keeping the old content as <paramref name="backup"/> says.
+    /// <para>
+    /// <see cref="BackupMode.Rotate"/>: the new content is made whole and flushed as <c>path + ".next"</c>;
+    /// <paramref name="staged"/> runs (to write what must be on disk before the file changes; if it throws, nothing
+    /// else changes); then the file becomes <c>path + ".bak"</c> and <c>.next</c> becomes the file, each by one rename
+    /// that replaces its target, so once a backup exists there is always one. A crash between the two renames
+    /// leaves no file but a whole <c>.next</c>: <see cref="FinishRotation"/> completes it. With no file yet there is
+    /// nothing to rotate and the file is simply written; when a rename is refused (another program holding a file
+    /// open on Windows), the write falls back to a copied backup.
+    /// </para>
+    /// </summary>
+    public static void Write(string path, ReadOnlySpan<byte> bytes, BackupMode backup, Action? staged = null)
     {
         ArgumentException.ThrowIfNullOrEmpty(path);
         var full = Path.GetFullPath(path);
+        if (backup == BackupMode.Rotate && File.Exists(full))
+        {
+            WriteRotating(full, bytes, staged);
+            return;
+        }
+        staged?.Invoke();
+        WriteReplacing(full, bytes, backup != BackupMode.None);
+    }
+
+    /// <summary>
+    /// Completes a rotating write that a crash cut short between its renames: when <paramref name="path"/> is
+    /// missing and <c>path + ".next"</c> is there, renames it into place. True when it did; a refused rename is logged.
+    /// The caller checks that the staged content is whole and newer than the backup before calling.
+    /// </summary>
+    public static bool FinishRotation(string path)
+    {
+        var full = Path.GetFullPath(path);
+        if (File.Exists(full) || !File.Exists(full + NextSuffix)) return false;
+        try
+        {
+            File.Move(full + NextSuffix, full);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Cannot rename {full + NextSuffix} into place: {e.Message}");
+            return false;
+        }
+    }
+
+    private static void WriteRotating(string full, ReadOnlySpan<byte> bytes, Action? staged)
+    {
+        var next = full + NextSuffix;
+        var bak = full + BackupSuffix;
+        WriteReplacing(next, bytes, keepBackup: false);
+        staged?.Invoke();
+        try
+        {
+            // No delete before the renames: a crash after a delete would leave no backup at all.
+            BeforeRename?.Invoke(bak);
+            MoveOver(full, bak);
+            BeforeRename?.Invoke(full);
+            MoveOver(next, full);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"Rotating {full} failed ({e.Message}); writing it with a copied backup instead.");
+            WriteReplacing(full, bytes, keepBackup: File.Exists(full));
+            TryDelete(next);
+        }
+    }
+
+    private static void WriteReplacing(string full, ReadOnlySpan<byte> bytes, bool keepBackup)
+    {
         var dir = Path.GetDirectoryName(full)!;
         Directory.CreateDirectory(dir);
         CleanStaleOnce(full);
@@ -90,14 +164,15 @@ public static class AtomicFile
     }
 
     /// <summary>
-    /// Deletes temporary files a crashed write left for <paramref name="path"/> and its backup. The first write to a
-    /// path in a process does this too.
+    /// Deletes temporary files a crashed write left for <paramref name="path"/>, its backup and its staged content.
+    /// The first write to a path in a process does this too.
     /// </summary>
     public static void CleanStale(string path)
     {
         var full = Path.GetFullPath(path);
         CleanStaleFor(full);
         CleanStaleFor(full + BackupSuffix);
+        CleanStaleFor(full + NextSuffix);
     }
 
     private static void CleanStaleFor(string full)
@@ -137,7 +212,8 @@ public static class AtomicFile
         var temp = full + TempMarker + Guid.NewGuid().ToString("N");
         try
         {
-            using var fs = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None, 4096, FileOptions.None);
+            // Written in one call, so a buffer of its own would only be copied through.
+            using var fs = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None, bufferSize: 0, FileOptions.None);
             fs.Write(bytes);
             fs.Flush(flushToDisk: true);
         }

@@ -7,8 +7,9 @@ namespace StatueSiege.Engine;
 /// <summary>
 /// Stored settings: keys to strings, ints or floats, kept as one small JSON file that is rewritten (atomically) on
 /// every change, so a value is on disk once its setter returns. A value keeps its type: an int read as a float
-/// converts, any other mismatch gives the default. A file that cannot be parsed is moved aside and replaced by empty
-/// settings. Safe from any thread.
+/// converts, any other mismatch gives the default. A file that cannot be read is moved aside and replaced by empty
+/// settings. Sections of the file this build does not know (a newer build's, or a name damaged by hand) are logged
+/// and written back as they were. Safe from any thread.
 /// </summary>
 public sealed class SettingsStore
 {
@@ -21,7 +22,11 @@ public sealed class SettingsStore
 
     private readonly object _lock = new();
     private readonly Dictionary<string, Entry> _values = new(StringComparer.Ordinal);
+    // Unknown sections, by name, as their JSON text.
+    private readonly List<(string Name, string Json)> _unknown = new();
     private bool _failing;
+    // Set when a damaged file could not be moved aside: writing would replace whatever it still holds.
+    private bool _keepOffDisk;
 
     /// <summary>An empty store kept in memory only.</summary>
     public SettingsStore() { }
@@ -32,8 +37,11 @@ public sealed class SettingsStore
     public string? FilePath { get; }
 
     /// <summary>
-    /// Loads the store kept at <paramref name="filePath"/>. A missing file gives empty settings; a malformed one is
-    /// moved aside as <c>settings.json.corrupt-yyyyMMddHHmmss</c> (time of <paramref name="clock"/>) with a log line.
+    /// Loads the store kept at <paramref name="filePath"/>. A missing file gives empty settings; one that cannot be
+    /// read (not JSON, a value of the wrong type, text that is not valid UTF-8) is moved aside as
+    /// <c>settings.json.corrupt-yyyyMMddHHmmss</c> (time of <paramref name="clock"/>) with a log line. When it cannot
+    /// be moved, the settings stay in memory for the session and the file is left alone. Never throws for what the
+    /// file holds.
     /// </summary>
     public static SettingsStore Open(string filePath, Clock? clock = null)
     {
@@ -91,21 +99,24 @@ public sealed class SettingsStore
     {
         lock (_lock)
         {
-            if (_values.Count == 0) return;
+            if (_values.Count == 0 && _unknown.Count == 0) return;
             _values.Clear();
+            _unknown.Clear();
             Save();
         }
     }
 
     /// <summary>
     /// Writes the store to its file. Every change already does this; call it to retry after a failed write.
-    /// Returns false (and logs why) when the file cannot be written; the values stay in memory.
+    /// Returns false (and logs why) when the file cannot be written, and always when the damaged file the store was
+    /// opened from could not be moved aside (logged at opening); the values stay in memory.
     /// </summary>
     public bool Save()
     {
         lock (_lock)
         {
             if (FilePath is null) return true;
+            if (_keepOffDisk) return false;
             try
             {
                 AtomicFile.Write(FilePath, Serialize());
@@ -148,22 +159,34 @@ public sealed class SettingsStore
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"Settings file {FilePath} cannot be read ({e.Message}); starting with empty settings.");
+            SetAside(e.Message, clock);
             return;
         }
 
         try
         {
-            Parse(bytes, _values);
+            Parse(bytes, _values, _unknown);
         }
-        catch (Exception e) when (e is JsonException or FormatException)
+        catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException or ArgumentException)
         {
+            // InvalidOperationException and ArgumentException: text that is not valid UTF-8 or holds half of a
+            // surrogate pair ("\ud800"), which only shows when a name or value is read.
             _values.Clear();
-            var aside = AtomicFile.MoveAside(FilePath!, clock);
-            Log.Warning(aside is null
-                ? $"Settings file {FilePath} is malformed ({e.Message}); starting with empty settings."
-                : $"Settings file {FilePath} is malformed ({e.Message}); moved to {aside}, starting with empty settings.");
+            _unknown.Clear();
+            SetAside(e.Message, clock);
+            return;
         }
+        foreach (var (name, _) in _unknown)
+            Log.Warning($"Settings file {FilePath}: unknown section \"{name}\" is kept as it is.");
+    }
+
+    private void SetAside(string why, Clock? clock)
+    {
+        var aside = AtomicFile.MoveAside(FilePath!, clock);
+        if (aside is null) _keepOffDisk = true;
+        Log.Warning(aside is null
+            ? $"Settings file {FilePath} is unreadable ({why}) and cannot be moved aside; starting with empty settings that are not saved."
+            : $"Settings file {FilePath} is unreadable ({why}); moved to {aside}, starting with empty settings.");
     }
 
     // The file keeps one object per type, so that 5 the int and 5 the float stay apart:
@@ -179,6 +202,11 @@ public sealed class SettingsStore
             WriteSection(w, "strings", Kind.String);
             WriteSection(w, "ints", Kind.Int);
             WriteSection(w, "floats", Kind.Float);
+            foreach (var (name, json) in _unknown)
+            {
+                w.WritePropertyName(name);
+                w.WriteRawValue(json);
+            }
             w.WriteEndObject();
         }
         return buffer.WrittenSpan.ToArray();
@@ -204,7 +232,7 @@ public sealed class SettingsStore
         w.WriteEndObject();
     }
 
-    private static void Parse(byte[] bytes, Dictionary<string, Entry> into)
+    private static void Parse(byte[] bytes, Dictionary<string, Entry> into, List<(string, string)> unknown)
     {
         ReadOnlyMemory<byte> data = bytes;
         if (bytes.Length >= 3 && bytes[0] == 0xEF && bytes[1] == 0xBB && bytes[2] == 0xBF) data = data[3..];
@@ -212,14 +240,13 @@ public sealed class SettingsStore
         if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new FormatException("the file is not a JSON object");
         foreach (var section in doc.RootElement.EnumerateObject())
         {
-            // Unknown sections are skipped so that an older build can read a newer file.
             Kind kind;
             switch (section.Name)
             {
                 case "strings": kind = Kind.String; break;
                 case "ints": kind = Kind.Int; break;
                 case "floats": kind = Kind.Float; break;
-                default: continue;
+                default: unknown.Add((section.Name, section.Value.GetRawText())); continue;
             }
             if (section.Value.ValueKind != JsonValueKind.Object) throw new FormatException($"\"{section.Name}\" is not an object");
             foreach (var p in section.Value.EnumerateObject()) into[p.Name] = ReadEntry(kind, p);

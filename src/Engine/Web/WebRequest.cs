@@ -12,12 +12,19 @@ namespace StatueSiege.Engine;
 /// </code>
 /// Nothing here calls back into game code. Only absolute http and https URLs are accepted; any other finishes at
 /// once with <see cref="Error"/> set and <see cref="IsNetworkError"/> true. Results read as empty until
-/// <see cref="IsDone"/>. All requests share one <see cref="HttpClient"/>.
+/// <see cref="IsDone"/>. The body is read, decompressed and decoded on the worker and never beyond
+/// <see cref="MaxBodyBytes"/>, so reading a finished request costs the main thread nothing. Redirects are followed
+/// only on the same host. All requests share one <see cref="HttpClient"/>.
 /// </summary>
 public sealed class WebRequest : IAsyncOperation
 {
     /// <summary>Time-out of a request unless it sets its own.</summary>
     public const float DefaultTimeoutSeconds = 10f;
+
+    /// <summary>The largest body a request takes unless it sets its own limit.</summary>
+    public const int DefaultMaxBodyBytes = 1 << 20;
+
+    private const int MaxRedirects = 10;
 
     private static readonly Lazy<HttpClient> _client = new(CreateClient, LazyThreadSafetyMode.ExecutionAndPublication);
 
@@ -29,6 +36,7 @@ public sealed class WebRequest : IAsyncOperation
     private bool _sent;
     private bool _aborted;
     private float _timeoutSeconds = DefaultTimeoutSeconds;
+    private int _maxBodyBytes = DefaultMaxBodyBytes;
 
     // Written by the worker before _done is set; _done is volatile, so a reader that sees it true sees them too.
     private volatile bool _done;
@@ -37,7 +45,6 @@ public sealed class WebRequest : IAsyncOperation
     private bool _isNetworkError;
     private int _statusCode;
     private byte[]? _bytes;
-    private string? _charset;
     private string? _text;
     private IReadOnlyDictionary<string, string>? _headers;
     private long _bytesReceived;
@@ -86,6 +93,20 @@ public sealed class WebRequest : IAsyncOperation
         }
     }
 
+    /// <summary>
+    /// The most body bytes (after decompression) the request reads; set it before <see cref="Send"/>. A reply that
+    /// announces or brings more fails as a network error, its body unread beyond the limit and left empty.
+    /// </summary>
+    public int MaxBodyBytes
+    {
+        get => _maxBodyBytes;
+        set
+        {
+            ArgumentOutOfRangeException.ThrowIfNegative(value);
+            _maxBodyBytes = value;
+        }
+    }
+
     /// <summary>True once the request has finished, well or not.</summary>
     public bool IsDone => _done;
 
@@ -95,7 +116,10 @@ public sealed class WebRequest : IAsyncOperation
     /// <summary>The server answered with a status of 400 or more.</summary>
     public bool IsHttpError => _done && _isHttpError;
 
-    /// <summary>No complete answer came: bad URL, no connection, time-out, broken transfer or abort.</summary>
+    /// <summary>
+    /// No usable answer came: bad URL, no connection, time-out, broken transfer, abort, a body over
+    /// <see cref="MaxBodyBytes"/>, a charset that cannot be decoded or a redirect to another host.
+    /// </summary>
     public bool IsNetworkError => _done && _isNetworkError;
 
     /// <summary>The HTTP status, 0 when no answer came.</summary>
@@ -104,8 +128,11 @@ public sealed class WebRequest : IAsyncOperation
     /// <summary>The response body (also for HTTP errors); empty when there is none.</summary>
     public byte[] Bytes => (_done ? _bytes : null) ?? [];
 
-    /// <summary>The response body as text, in the charset the server named (UTF-8 when none), without a byte-order mark.</summary>
-    public string Text => _done ? _text ??= Decode(Bytes, _charset) : "";
+    /// <summary>
+    /// The response body as text, in the charset the server named (UTF-8 when none or an unknown one), without a
+    /// byte-order mark. A charset this runtime cannot decode fails the request.
+    /// </summary>
+    public string Text => (_done ? _text : null) ?? "";
 
     /// <summary>Response headers (names in any case), empty until done.</summary>
     public IReadOnlyDictionary<string, string> Headers => (_done ? _headers : null) ?? EmptyHeaders;
@@ -158,35 +185,46 @@ public sealed class WebRequest : IAsyncOperation
         lock (_gate) token = _cts!.Token;
         try
         {
-            using var message = new HttpRequestMessage(_method, _uri) { Content = _content };
-            using var response = await _client.Value.SendAsync(message, HttpCompletionOption.ResponseHeadersRead, token).ConfigureAwait(false);
-            _statusCode = (int)response.StatusCode;
-            _headers = CollectHeaders(response);
-            _charset = response.Content.Headers.ContentType?.CharSet;
-            long length = response.Content.Headers.ContentLength ?? -1;
-            Interlocked.Exchange(ref _contentLength, length);
-            // An error page is not the content the handler waits for: it stays in Bytes, for the error's text.
-            var handler = _statusCode < 400 ? DownloadHandler : null;
-            handler?.ReceiveContentLength(length);
-
-            await using var body = await response.Content.ReadAsStreamAsync(token).ConfigureAwait(false);
-            using var into = handler is null ? new MemoryStream(length is > 0 and < 1 << 24 ? (int)length : 0) : null;
-            var chunk = new byte[16 * 1024];
-            int n;
-            while ((n = await body.ReadAsync(chunk, token).ConfigureAwait(false)) > 0)
+            // The body is kept as bytes so that a redirect that keeps the method can send it again.
+            byte[]? payload = _content is null ? null : await _content.ReadAsByteArrayAsync(token).ConfigureAwait(false);
+            var payloadType = _content?.Headers.ContentType;
+            var uri = _uri!;
+            var method = _method;
+            for (int hop = 0; ; hop++)
             {
-                if (handler is not null)
+                using var message = new HttpRequestMessage(method, uri);
+                if (payload is not null)
                 {
-                    if (!handler.ReceiveData(chunk, n)) { Finish("The download handler stopped the transfer", network: true); return; }
+                    message.Content = new ByteArrayContent(payload);
+                    message.Content.Headers.ContentType = payloadType;
                 }
-                else into!.Write(chunk, 0, n);
-                Interlocked.Add(ref _bytesReceived, n);
+                using var response = await _client.Value.SendAsync(message, HttpCompletionOption.ResponseHeadersRead, token).ConfigureAwait(false);
+                if (IsRedirect(response.StatusCode) && response.Headers.Location is { } location)
+                {
+                    var target = location.IsAbsoluteUri ? location : new Uri(uri, location);
+                    // Another host would receive what the request carries (the lookup form, ids).
+                    if (!SameHost(uri, target))
+                    {
+                        Finish($"Redirect to another host refused ({target.Scheme}://{target.Authority})", network: true);
+                        return;
+                    }
+                    if (hop == MaxRedirects)
+                    {
+                        Finish($"More than {MaxRedirects} redirects", network: true);
+                        return;
+                    }
+                    // As browsers do: 307 and 308 repeat the request, the others fetch the new address.
+                    if (response.StatusCode is not (HttpStatusCode.TemporaryRedirect or HttpStatusCode.PermanentRedirect) && method != HttpMethod.Head)
+                    {
+                        method = HttpMethod.Get;
+                        payload = null;
+                    }
+                    uri = target;
+                    continue;
+                }
+                await ReadAnswer(response, token).ConfigureAwait(false);
+                return;
             }
-            handler?.CompleteContent();
-            _bytes = into?.ToArray();
-
-            if (_statusCode >= 400) Finish($"HTTP {_statusCode} {response.ReasonPhrase}".TrimEnd(), network: false, http: true);
-            else Finish(null, network: false);
         }
         catch (OperationCanceledException)
         {
@@ -203,6 +241,78 @@ public sealed class WebRequest : IAsyncOperation
         }
     }
 
+    private async Task ReadAnswer(HttpResponseMessage response, CancellationToken token)
+    {
+        _statusCode = (int)response.StatusCode;
+        _headers = CollectHeaders(response);
+        long length = response.Content.Headers.ContentLength ?? -1;
+        Interlocked.Exchange(ref _contentLength, length);
+        // An error page is not the content the handler waits for: it stays in Bytes, for the error's text. A handler
+        // takes a body of any size as it arrives, so the in-memory limit does not apply to it.
+        var handler = _statusCode < 400 ? DownloadHandler : null;
+        if (handler is null && length > _maxBodyBytes)
+        {
+            Finish(TooLarge(), network: true);
+            return;
+        }
+        handler?.ReceiveContentLength(length);
+
+        // The stream is the decompressed body, so stopping at the limit bounds the decompression as well.
+        await using var body = await response.Content.ReadAsStreamAsync(token).ConfigureAwait(false);
+        using var into = new MemoryStream(handler is null && length > 0 ? (int)length : 0);
+        var chunk = new byte[16 * 1024];
+        int n;
+        while ((n = await body.ReadAsync(chunk, token).ConfigureAwait(false)) > 0)
+        {
+            Interlocked.Add(ref _bytesReceived, n);
+            if (handler is not null)
+            {
+                if (!handler.ReceiveData(chunk, n)) { Finish("The download handler stopped the transfer", network: true); return; }
+                continue;
+            }
+            if (into.Length + n > _maxBodyBytes)
+            {
+                Finish(TooLarge(), network: true);
+                return;
+            }
+            into.Write(chunk, 0, n);
+        }
+        if (handler is not null)
+        {
+            handler.CompleteContent();
+            _bytes = [];
+            _text = "";
+            Finish(null, network: false);
+            return;
+        }
+        var bytes = into.ToArray();
+        if (!TryDecode(bytes, response.Content.Headers.ContentType?.CharSet, out var text, out var decodeError))
+        {
+            Finish(decodeError, network: true);
+            return;
+        }
+        _bytes = bytes;
+        _text = text;
+
+        if (_statusCode >= 400) Finish($"HTTP {_statusCode} {response.ReasonPhrase}".TrimEnd(), network: false, http: true);
+        else Finish(null, network: false);
+    }
+
+    private string TooLarge() => $"Reply larger than the {_maxBodyBytes} bytes a request takes; not read";
+
+    private static bool IsRedirect(HttpStatusCode status) =>
+        status is HttpStatusCode.MovedPermanently or HttpStatusCode.Found or HttpStatusCode.SeeOther
+            or HttpStatusCode.TemporaryRedirect or HttpStatusCode.PermanentRedirect;
+
+    // The same host name and port; http may become https on its standard port, never the other way.
+    private static bool SameHost(Uri from, Uri to)
+    {
+        if (to.Scheme != Uri.UriSchemeHttp && to.Scheme != Uri.UriSchemeHttps) return false;
+        if (!string.Equals(from.IdnHost, to.IdnHost, StringComparison.OrdinalIgnoreCase)) return false;
+        if (from.Scheme == to.Scheme) return from.Port == to.Port;
+        return from.Scheme == Uri.UriSchemeHttp && from.IsDefaultPort && to.IsDefaultPort;
+    }
+
     private void Finish(string? error, bool network, bool http = false)
     {
         lock (_gate)
@@ -214,10 +324,11 @@ public sealed class WebRequest : IAsyncOperation
             _cts?.Dispose();
             _cts = null;
             _content?.Dispose();
+            // Logged before the request reads as done, so whoever waits on it finds the line already there.
+            // The query string may carry ids or keys, so it stays out of the log.
+            if (error is not null) Log.Warning($"Web request {Method} {LoggableUrl()} failed: {error}");
             _done = true;
         }
-        // The query string may carry ids or keys, so it stays out of the log.
-        if (error is not null) Log.Warning($"Web request {Method} {LoggableUrl()} failed: {error}");
     }
 
     private string LoggableUrl() => _uri is null ? Url : _uri.GetLeftPart(UriPartial.Path);
@@ -232,18 +343,27 @@ public sealed class WebRequest : IAsyncOperation
         return d;
     }
 
-    private static string Decode(byte[] bytes, string? charset)
+    private static bool TryDecode(byte[] bytes, string? charset, out string text, out string? error)
     {
         Encoding enc = Encoding.UTF8;
+        text = "";
+        error = null;
         if (!string.IsNullOrWhiteSpace(charset))
         {
             try { enc = Encoding.GetEncoding(charset.Trim('"', ' ')); }
-            catch (ArgumentException) { }
+            catch (ArgumentException) { } // a name this runtime does not know: read as UTF-8
+            catch (NotSupportedException)
+            {
+                // Known but not supported (UTF-7): guessing another charset would hand the game wrong text.
+                error = $"Reply in charset {charset}, which cannot be decoded";
+                return false;
+            }
         }
         var span = bytes.AsSpan();
         var preamble = enc.Preamble;
         if (preamble.Length > 0 && span.StartsWith(preamble)) span = span[preamble.Length..];
-        return enc.GetString(span);
+        text = enc.GetString(span);
+        return true;
     }
 
     private static HttpClient CreateClient()
@@ -253,7 +373,8 @@ public sealed class WebRequest : IAsyncOperation
             AutomaticDecompression = DecompressionMethods.All,
             // Long-lived pooled connections would never see a changed DNS entry.
             PooledConnectionLifetime = TimeSpan.FromMinutes(5),
-            MaxAutomaticRedirections = 10,
+            // Redirects are followed by hand, so that none leads to another host.
+            AllowAutoRedirect = false,
         };
         // Each request carries its own time-out.
         var client = new HttpClient(handler) { Timeout = Timeout.InfiniteTimeSpan };

@@ -105,5 +105,6 @@ public static partial class MainData
     {
         _adCount = 0;
         _saveRefused = false;
+        _sums = SaveChecksums.None;
     }
 }

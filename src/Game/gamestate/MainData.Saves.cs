@@ -19,9 +19,12 @@ public static partial class MainData
     // One buffer for every save: the record is written whole many times a session.
     private static readonly MemoryStream _saveBuffer = new(64 * 1024);
 
-    // Set when a save file exists that could be neither read nor moved aside: writing over it would replace
+    // Set when a save file exists that is unusable and cannot be moved aside: writing over it would replace
     // progress the player may still have, so saving stays off for the rest of the session.
     private static bool _saveRefused;
+
+    // The checksums of the save's files, as read at start and kept up to date by every save.
+    private static SaveChecksums _sums = SaveChecksums.None;
 
     /// <summary>
     /// Loads the static data of the current language and switches the language table to it. A set that cannot be
@@ -63,22 +66,42 @@ public static partial class MainData
     }
 
     /// <summary>
-    /// Reads the player record: the save file, else its backup, else the legacy stored setting, else a new record
-    /// (which is saved at once). A save file that is present but not a valid record is moved aside as
-    /// "SaveData.dat.corrupt-&lt;time&gt;" before the next source is tried. Then runs the day change, fills containers
-    /// older records lack and asks the report server for the player's id.
+    /// Reads the player record from the first of these that holds a valid one: the save file; the save a crash
+    /// left staged as "SaveData.dat.next" (when it is not older than the backup); the backup; the kept saves of the
+    /// last days played, newest first; the legacy stored setting; else a new record (which is saved at once). A save
+    /// file that is present but not a valid record, or whose checksum is not in "SaveData.dat.sum", is moved aside as
+    /// "SaveData.dat.corrupt-&lt;time&gt;" before the next source is tried. Then runs the day change, fills
+    /// containers older records lack and asks the report server for the player's id.
     /// </summary>
     public static void LoadGame()
     {
         var path = SavePath;
         Log.Info("SaveURL: " + path);
+        _sums = SaveChecksums.Read(path);
 
         var read = ReadSaveFile(path, "存档", out bool missing);
+        if (read is null && missing) Log.Info("没有存档文件");
+        if (read is null && StagedIsCurrent(path) && ReadSaveFile(path + AtomicFile.NextSuffix, "未写完的存档", out _) is { } staged)
+        {
+            read = staged;
+            Log.Warning("the save being written when the game stopped is whole; reading it: " + path + AtomicFile.NextSuffix);
+            if (AtomicFile.FinishRotation(path))
+            {
+                _sums.Set(SaveFileName, _sums.Of(SaveFileName + AtomicFile.NextSuffix));
+                _sums.Set(SaveFileName + AtomicFile.NextSuffix, null);
+            }
+        }
         if (read is null)
         {
-            if (missing) Log.Info("没有存档文件");
             read = ReadSaveFile(path + AtomicFile.BackupSuffix, "备份存档", out _);
             if (read is not null) Log.Warning("读取备份存档成功: " + path + AtomicFile.BackupSuffix);
+        }
+        foreach (var day in read is null ? DaySaves() : [])
+        {
+            read = ReadSaveFile(day, "旧日存档", out _);
+            if (read is null) continue;
+            Log.Warning("read the save kept from an earlier day: " + day);
+            break;
         }
         if (read is null) read = ReadLegacy();
 
@@ -100,6 +123,16 @@ public static partial class MainData
         requestUserId?.Invoke();
     }
 
+    // A crash between a save's two renames leaves no save file, the save before it as the backup and the new one
+    // whole as ".next". A ".next" older than the backup is a leftover from an earlier crash, not the latest save.
+    private static bool StagedIsCurrent(string path)
+    {
+        var next = path + AtomicFile.NextSuffix;
+        var backup = path + AtomicFile.BackupSuffix;
+        if (!File.Exists(next)) return false;
+        return !File.Exists(backup) || File.GetLastWriteTimeUtc(next) >= File.GetLastWriteTimeUtc(backup);
+    }
+
     // A record from one save file, or null. A file that is there but unusable is moved aside so that neither a
     // later save nor a later load mistakes it for the player's progress, and so that it can still be looked at.
     private static GD_Role? ReadSaveFile(string file, string what, out bool missing)
@@ -118,19 +151,33 @@ public static partial class MainData
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Error(what + "无法读取: " + file + ": " + e.Message);
-            if (MoveAside(file) is null && file == SavePath)
-            {
-                _saveRefused = true;
-                Log.Error("saving is off for this session so that the unreadable save is not replaced: " + file);
-            }
+            SetAside(file);
             return null;
         }
 
-        if (SaveJson.TryRead(bytes, out var record, out var error)) return record;
+        var hash = SaveChecksums.Hash(bytes);
+        string error;
+        if (!_sums.Accepts(hash))
+            error = "its checksum is not in " + SaveFileName + SaveChecksums.Suffix + ": the file changed after the game wrote it";
+        else if (SaveJson.TryRead(bytes, out var record, out error))
+        {
+            // What was read is what the next save moves to the backup: it must stay listed.
+            _sums.Set(Path.GetFileName(file), hash);
+            return record;
+        }
 
         Log.Error(what + "损坏: " + file + ": " + (bytes.Length == 0 ? "empty file" : error));
-        MoveAside(file);
+        SetAside(file);
         return null;
+    }
+
+    // A save file that cannot be moved aside would become the backup at the next save, over the copy the record
+    // was read from: saving stays off instead.
+    private static void SetAside(string file)
+    {
+        if (MoveAside(file) is not null || file != SavePath) return;
+        _saveRefused = true;
+        Log.Error("saving is off for this session so that the unreadable save is not replaced: " + file);
     }
 
     private static string? MoveAside(string file)
@@ -155,8 +202,10 @@ public static partial class MainData
     }
 
     /// <summary>
-    /// Writes the player record to the save file atomically (temporary file, flush, rename), keeping the file it
-    /// replaces as "SaveData.dat.bak". A failed write is logged and leaves the save file and the record as they were.
+    /// Writes the player record to the save file atomically (staged whole, flushed, renamed into place), with its
+    /// checksum in "SaveData.dat.sum", keeping the file it replaces as "SaveData.dat.bak" and, at the first save of a
+    /// day, the save that day began with as "SaveData.dat.day-yyyyMMdd" (the last three days played are kept).
+    /// A failed write is logged and leaves the save file and the record as they were.
     /// </summary>
     public static void SaveGame()
     {
@@ -167,7 +216,7 @@ public static partial class MainData
         }
         if (_saveRefused)
         {
-            Log.Error("保存失败: saving is off for this session (the save file could not be read)");
+            Log.Error("保存失败: saving is off for this session (the save file could be neither used nor moved aside)");
             return;
         }
         var path = SavePath;
@@ -185,38 +234,68 @@ public static partial class MainData
         Log.Info("保存成功");
     }
 
-    // The new save is written whole and flushed beside the old one first; then the old file is renamed to the
-    // backup and the new one to the save. Renaming costs no second copy and flush, which the game would pay after
-    // every change. The old backup is deleted before the renames because replacing it inside the rename is slow
-    // (the file system frees its blocks there), and that would widen the moment in which there is no save file:
-    // a crash in that moment (tens of microseconds) makes the next start read the backup, the save before.
+    // The new save is staged whole and flushed beside the old one; then the checksums of the files as they will be
+    // are written; then the old file becomes the backup and the staged one the save, by renames that replace their
+    // targets. Renaming costs no second copy and flush of the record, which the game would pay after every change;
+    // a crash between the renames leaves the staged file, which the next start reads (see LoadGame).
     private static void WriteSave(string path, ReadOnlySpan<byte> bytes)
     {
-        if (!File.Exists(path))
-        {
-            AtomicFile.Write(path, bytes);
-            return;
-        }
-        var next = path + NextSuffix;
-        var backup = path + AtomicFile.BackupSuffix;
-        AtomicFile.Write(next, bytes);
+        var folder = Path.GetDirectoryName(path)!;
+        var current = _sums.Of(SaveFileName);
+        KeepDaySave(path, current);
+        var hash = SaveChecksums.Hash(bytes);
+        // Without a save file nothing rotates: the backup, if any, stays as it is.
+        (string, string?)[] changes = File.Exists(path)
+            ? [(SaveFileName, hash), (SaveFileName + AtomicFile.BackupSuffix, current)]
+            : [(SaveFileName, hash)];
+        AtomicFile.Write(path, bytes, BackupMode.Rotate, () => AtomicFile.Write(path + SaveChecksums.Suffix, _sums.Text(folder, changes)));
+        foreach (var (name, h) in changes) _sums.Set(name, h);
+    }
+
+    private const string DayMarker = ".day-";
+    private const int DaysKept = 3;
+
+    // At the first save of a day, the save file (the last save before that day, and a good one: it still has the
+    // content the game wrote or read) is copied to the day's name; the oldest beyond the last three days go.
+    private static void KeepDaySave(string path, string? expected)
+    {
+        if (!EngineHost.HasCurrent || !File.Exists(path)) return;
+        var day = path + DayMarker + GameUtil.SystemDay().ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (File.Exists(day)) return;
         try
         {
-            File.Delete(backup);
-            File.Move(path, backup, overwrite: true);
-            File.Move(next, path, overwrite: true);
+            var bytes = File.ReadAllBytes(path);
+            var hash = SaveChecksums.Hash(bytes);
+            if (expected is not null && hash != expected)
+            {
+                Log.Warning("the save file changed after the game wrote it, so it is not kept as the day's save: " + path);
+                return;
+            }
+            AtomicFile.Write(day, bytes);
+            _sums.Set(Path.GetFileName(day), hash);
+            foreach (var old in DaySaves().Skip(DaysKept))
+            {
+                File.Delete(old);
+                _sums.Set(Path.GetFileName(old), null);
+            }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            // Another program may hold a file open for a moment (a scanner on Windows); the copying backup
-            // retries that, at the price of a second flush.
-            Log.Warning("save rename failed, writing with a copied backup: " + e.Message);
-            AtomicFile.Write(path, bytes, keepBackup: File.Exists(path));
+            // The day's copy is a second line of defence; the save itself goes on.
+            Log.Warning("the day's save cannot be kept: " + day + ": " + e.Message);
         }
     }
 
-    // The staging name of a save being written; a crash can leave one, which the next save overwrites.
-    private const string NextSuffix = ".next";
+    // The kept day saves, newest first.
+    private static IEnumerable<string> DaySaves()
+    {
+        var folder = Path.GetDirectoryName(SavePath)!;
+        if (!Directory.Exists(folder)) return [];
+        return Directory.GetFiles(folder, SaveFileName + DayMarker + "*")
+            .Where(f => Path.GetFileName(f).Length == SaveFileName.Length + DayMarker.Length + 8 && Path.GetFileName(f)[^8..].All(char.IsAsciiDigit))
+            .OrderByDescending(f => f, StringComparer.Ordinal)
+            .ToList();
+    }
 
     /// <summary>Fills the record with a new player's values, creating it when there is none.</summary>
     public static void InitRole()

@@ -13,7 +13,8 @@ namespace TK42;
 /// The channel is the stored setting "GamePlatform" (oppo, ios, vivo or EN, or 1 to 4; the field's value when the
 /// setting is absent) and the lookup address the setting "GamePlatformServerURL", which has no built-in value:
 /// without an address domestic reporting is off. Requests never hold up a frame: they run on the thread pool and
-/// are polled by routines on this behaviour.
+/// are polled by routines on this behaviour, and a reply is never read beyond <see cref="MaxReplyBytes"/>. Every
+/// request ends in one of its two callbacks, and the address lookup always ends, so nothing waits for it forever.
 /// </summary>
 public class GSHttp : Behaviour
 {
@@ -44,9 +45,13 @@ public class GSHttp : Behaviour
 
     internal static float requestTimeoutSeconds = WebRequest.DefaultTimeoutSeconds;
 
+    /// <summary>The largest reply read; the protocol's replies are a few dozen bytes.</summary>
+    public const int MaxReplyBytes = 64 * 1024;
+
     private enum LookupState { NotStarted, Pending, Done }
 
     private static LookupState lookup;
+    private static RoutineHandle? lookupRoutine;
     // A domestic channel without a usable lookup address.
     private static bool serverOff;
     private static bool loggedNotStarted, loggedNoServerAddress;
@@ -62,6 +67,7 @@ public class GSHttp : Behaviour
         instance = null;
         GameVer = GameDomain = GameServerURL = GamePlatformServerURL = "";
         lookup = LookupState.NotStarted;
+        lookupRoutine = null;
         serverOff = loggedNotStarted = loggedNoServerAddress = false;
         requestTimeoutSeconds = WebRequest.DefaultTimeoutSeconds;
     }
@@ -135,19 +141,29 @@ public class GSHttp : Behaviour
             new("sdk", parts[2]),
         };
         lookup = LookupState.Pending;
-        PostRequest(GamePlatformServerURL, form, OnServerInfo, _ => lookup = LookupState.Done);
+        lookupRoutine = PostRequest(GamePlatformServerURL, form, OnServerInfo, _ => lookup = LookupState.Done);
+    }
+
+    // True while the address lookup is out. A lookup whose routine stopped without settling it (its object
+    // deactivated or destroyed) counts as failed, so that nothing waits for it forever.
+    private static bool LookupPending()
+    {
+        if (lookup != LookupState.Pending) return false;
+        if (lookupRoutine is { IsRunning: true }) return true;
+        lookup = LookupState.Done;
+        Log.Warning("Report server: the address lookup stopped without an answer.");
+        return false;
     }
 
     private static void OnServerInfo(string body)
     {
         lookup = LookupState.Done;
         if (ParseObject(body, "address lookup") is not { } root) return;
-        if (!root.TryGetProperty("pre_domain", out var v) || v.ValueKind != JsonValueKind.String)
+        if (TextMember(root, "pre_domain") is not { } address)
         {
             Log.Warning("Report server: the address lookup's reply has no pre_domain text.");
             return;
         }
-        var address = v.GetString()!;
         if (!TryHttpAddress(address, out var uri))
         {
             Log.Warning("Report server: the looked-up address is not an absolute http or https address; ignored.");
@@ -179,7 +195,7 @@ public class GSHttp : Behaviour
     // The id request needs the looked-up address, so it waits for the lookup's answer.
     private IEnumerator<Wait> UserIdRoutine()
     {
-        if (lookup == LookupState.Pending) yield return Wait.Until(static () => lookup != LookupState.Pending);
+        if (LookupPending()) yield return Wait.Until(static () => !LookupPending());
         if (GameServerURL.Length == 0)
         {
             Log.Warning("Report server: its address is unknown, so no player id was asked for.");
@@ -191,12 +207,11 @@ public class GSHttp : Behaviour
     private static void OnUserId(string body)
     {
         if (ParseObject(body, "player id") is not { } root) return;
-        if (!root.TryGetProperty("uid", out var v) || v.ValueKind != JsonValueKind.String)
+        if (TextMember(root, "uid") is not { } uid)
         {
             Log.Warning("Report server: the player-id reply has no uid text.");
             return;
         }
-        var uid = v.GetString()!;
         if (uid.Length == 0 || uid.Length > MaxUidLength || uid.Any(char.IsControl))
         {
             Log.Warning("Report server: the player id it sent is empty, too long or holds control characters; ignored.");
@@ -252,7 +267,7 @@ public class GSHttp : Behaviour
 
     private IEnumerator<Wait> EventRoutine(string path, string uid, string eventName, string param)
     {
-        if (lookup == LookupState.Pending) yield return Wait.Until(static () => lookup != LookupState.Pending);
+        if (LookupPending()) yield return Wait.Until(static () => !LookupPending());
         if (GameServerURL.Length == 0)
         {
             if (!loggedNoServerAddress) Log.Warning("Report server: its address is unknown, so events are dropped.");
@@ -303,27 +318,42 @@ public class GSHttp : Behaviour
         ReportEvent(id + "_关卡_" + sceneName + "_" + diffWord, param);
     }
 
-    /// <summary>POSTs <paramref name="form"/> (an empty body when null) and hands the reply body or the error text on.</summary>
+    /// <summary>
+    /// POSTs <paramref name="form"/> (an empty body when null) and hands the reply body or the error text on; a reply
+    /// that <paramref name="onSuccs"/> throws on is a failure too, handed to <paramref name="onFail"/>.
+    /// </summary>
     public RoutineHandle PostRequest(string url, IEnumerable<KeyValuePair<string, string>>? form, Action<string>? onSuccs, Action<string>? onFail)
         => StartRoutine(PostRoutine(url, form, onSuccs, onFail));
 
     private static IEnumerator<Wait> PostRoutine(string url, IEnumerable<KeyValuePair<string, string>>? form, Action<string>? onSuccs, Action<string>? onFail)
     {
-        var req = WebRequest.PostForm(url, form ?? []);
-        req.TimeoutSeconds = requestTimeoutSeconds;
-        req.Send();
+        var req = Prepared(WebRequest.PostForm(url, form ?? []));
         yield return Wait.For(req);
-        if (req.Error is null)
-        {
-            var body = req.Text;
-            Log.Info("PostRequest -- " + Clip(body));
-            onSuccs?.Invoke(body);
-        }
-        else
+        if (req.Error is not null)
         {
             Log.Error($"PostRequest {LoggableUrl(url)}: {req.Error}");
             onFail?.Invoke(req.Error);
+            yield break;
         }
+        var body = req.Text;
+        Log.Info("PostRequest -- " + Clip(body));
+        try
+        {
+            onSuccs?.Invoke(body);
+        }
+        catch (Exception e)
+        {
+            // A reply the handler could not make sense of is a failed request: its failure callback still runs.
+            Log.Error($"PostRequest {LoggableUrl(url)}: the reply could not be read: {e.Message}");
+            onFail?.Invoke(e.Message);
+        }
+    }
+
+    private static WebRequest Prepared(WebRequest req)
+    {
+        req.TimeoutSeconds = requestTimeoutSeconds;
+        req.MaxBodyBytes = MaxReplyBytes;
+        return req.Send();
     }
 
     /// <summary>POSTs a raw JSON text and logs the reply.</summary>
@@ -331,9 +361,7 @@ public class GSHttp : Behaviour
 
     private static IEnumerator<Wait> PostJsonRoutine(string url, string postData)
     {
-        var req = WebRequest.PostJson(url, postData);
-        req.TimeoutSeconds = requestTimeoutSeconds;
-        req.Send();
+        var req = Prepared(WebRequest.PostJson(url, postData));
         yield return Wait.For(req);
         if (req.Error is not null)
         {
@@ -360,7 +388,7 @@ public class GSHttp : Behaviour
     }
 
     /// <summary>The root of a reply that must be a JSON object; null, logged, when it is not.</summary>
-    private static JsonElement? ParseObject(string body, string what)
+    internal static JsonElement? ParseObject(string body, string what)
     {
         try
         {
@@ -373,6 +401,14 @@ public class GSHttp : Behaviour
             Log.Warning($"Report server: the {what} reply is not JSON: {Clip(body)}");
         }
         return null;
+    }
+
+    // A text member, or null when it is missing, not a text, or not valid Unicode ("\ud800" alone).
+    private static string? TextMember(JsonElement root, string name)
+    {
+        if (!root.TryGetProperty(name, out var v) || v.ValueKind != JsonValueKind.String) return null;
+        try { return v.GetString(); }
+        catch (InvalidOperationException) { return null; }
     }
 
     private static string JsonObject(Action<Utf8JsonWriter> members)

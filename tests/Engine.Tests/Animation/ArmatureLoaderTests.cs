@@ -45,6 +45,10 @@ public class ArmatureLoaderTests : IDisposable
     [InlineData("{\"name\": \"x\", \"bones\": [ {\"name\": \"a\"} ], \"slots\": [ {\"name\": \"s\", \"bone\": \"a\", \"displays\": [ {\"name\": \"d\", \"parts\": [ {\"fill\": [[0,0],[1,1]]} ]} ]} ]}", "$.slots[0].displays[0].parts[0].fill")]
     [InlineData("{\"name\": \"x\", \"bones\": [ {\"name\": \"a\"} ], \"slots\": [ {\"name\": \"s\", \"bone\": \"a\", \"display\": 3} ]}", "$.slots[0].display")]
     [InlineData("{\"name\": \"x\", \"bones\": [ {\"name\": \"a\"} ], \"skins\": [ {\"name\": \"Lava\", \"base\": \"Sword\"} ]}", "$.skins[Lava].base")]
+    [InlineData("{\"name\":\"\\ud800\",\"bones\":[{\"name\":\"a\"}]}", "$.name")]
+    [InlineData("{\"version\":1.5,\"name\":\"x\",\"bones\":[{\"name\":\"a\"}]}", "$.version")]
+    [InlineData("{\"name\":\"x\",\"bones\":[{\"name\":\"a\",\"parent\":\"\\udc00\"}]}", "cannot be read")]
+    [InlineData("{\"name\":\"x\",\"bones\":[{\"name\":\"a\"}],\"clips\":[{\"name\":\"c\",\"duration\":1,\"bones\":{\"\\ud800\":{}}}]}", "cannot be read")]
     public void A_broken_file_is_logged_with_its_name_and_where_and_gives_null(string json, string where)
     {
         Assert.Null(ArmatureLoader.Parse(json, "Armatures/broken.json"));

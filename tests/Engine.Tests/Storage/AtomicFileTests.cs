@@ -79,6 +79,61 @@ public sealed class AtomicFileTests : IDisposable
         Assert.Equal("two", File.ReadAllText(path + ".bak"));
     }
 
+    [Theory]
+    [InlineData(".next")] // staged content flushed, not yet renamed to .next
+    [InlineData(".bak")]  // before the old file becomes the backup
+    [InlineData("")]      // between the two renames
+    public void A_rotating_write_crashed_anywhere_keeps_a_backup_and_the_newest_whole_content(string crashBefore)
+    {
+        var path = _dir.File("save.dat");
+        var full = Path.GetFullPath(path);
+        AtomicFile.Write(path, StartupHook.Generation(1, 10_000), BackupMode.Rotate);
+        Assert.False(File.Exists(path + ".bak"));
+        AtomicFile.Write(path, StartupHook.Generation(2, 20_000), BackupMode.Rotate);
+        Assert.Equal(1, StartupHook.Check(File.ReadAllBytes(path + ".bak")));
+
+        bool stagedRan = false;
+        AtomicFile.BeforeRename = p => { if (p == full + crashBefore) throw new Crash(); };
+        Assert.Throws<Crash>(() => AtomicFile.Write(path, StartupHook.Generation(3, 15_000), BackupMode.Rotate, () => stagedRan = true));
+        AtomicFile.BeforeRename = null;
+
+        Assert.True(StartupHook.Check(File.ReadAllBytes(path + ".bak")) is 1 or 2); // never without a backup
+        Assert.Equal(crashBefore != ".next", stagedRan);
+        if (crashBefore == "")
+        {
+            Assert.False(File.Exists(path));
+            Assert.Equal(3, StartupHook.Check(File.ReadAllBytes(path + ".next")));
+            Assert.True(AtomicFile.FinishRotation(path));
+            Assert.Equal(3, StartupHook.Check(File.ReadAllBytes(path)));
+        }
+        else
+        {
+            Assert.Equal(2, StartupHook.Check(File.ReadAllBytes(path)));
+            Assert.False(AtomicFile.FinishRotation(path)); // the file is there: a staged leftover is not newer
+        }
+        Assert.DoesNotContain(_dir.Names(), n => n.Contains(".tmp-"));
+
+        AtomicFile.Write(path, StartupHook.Generation(4, 1000), BackupMode.Rotate);
+        Assert.Equal(4, StartupHook.Check(File.ReadAllBytes(path)));
+        Assert.False(File.Exists(path + ".next"));
+    }
+
+    [Fact]
+    public void A_rotating_write_runs_its_staged_step_while_the_old_file_is_still_in_place()
+    {
+        var path = _dir.File("save.dat");
+        string? seen = null;
+        AtomicFile.Write(path, Encoding.UTF8.GetBytes("one"), BackupMode.Rotate, () => seen = File.Exists(path) ? "file" : "none");
+        Assert.Equal("none", seen);
+        AtomicFile.Write(path, Encoding.UTF8.GetBytes("two"), BackupMode.Rotate, () => seen = File.ReadAllText(path) + "+" + File.ReadAllText(path + ".next"));
+        Assert.Equal("one+two", seen);
+        Assert.Equal(["save.dat", "save.dat.bak"], _dir.Names());
+
+        // A staged step that fails leaves the file and its backup as they were.
+        Assert.Throws<IOException>(() => AtomicFile.Write(path, Encoding.UTF8.GetBytes("three"), BackupMode.Rotate, () => throw new IOException("disk full")));
+        Assert.Equal(("two", "one"), (File.ReadAllText(path), File.ReadAllText(path + ".bak")));
+    }
+
     [Fact]
     public void Temporary_files_left_by_a_crash_are_ignored_then_cleaned_by_the_next_run()
     {

@@ -109,16 +109,23 @@ public sealed class SettingsTests : IDisposable
     [InlineData("{ \"ints\": { \"a\": 99999999999 } }")]
     [InlineData("{ \"floats\": { \"a\": \"1.5\" } }")]
     [InlineData("{ \"strings\": { \"a\": null } }")]
-    public void A_malformed_file_is_moved_aside_and_replaced_by_empty_settings(string content)
+    [InlineData("{\"strings\":{\"a\":\"\\ud800\"}}")] // half a surrogate pair, escaped
+    [InlineData("{\"strings\":{\"\\udc00\":\"cn\"}}")]
+    [InlineData("{\"\\ud800x\":1}")]                 // in a section's name
+    [InlineData("{\"strings\":{\"a\":\"café\"}}", true)] // saved as Latin-1 by an editor: 0xE9 alone
+    [InlineData("{\"strings\":{\"naïve\":\"x\"}}", true)]
+    [InlineData("{\"extra\":\"ÿ\"}", true)]               // in an unknown section
+    public void A_malformed_file_is_moved_aside_and_replaced_by_empty_settings(string content, bool latin1 = false)
     {
-        File.WriteAllText(FilePath, content);
+        var bytes = latin1 ? System.Text.Encoding.Latin1.GetBytes(content) : System.Text.Encoding.UTF8.GetBytes(content);
+        File.WriteAllBytes(FilePath, bytes);
         using var log = new LogCapture(t => t.Contains(FilePath));
 
         var s = SettingsStore.Open(FilePath, _clock);
 
         Assert.False(s.HasKey("a"));
         var aside = FilePath + ".corrupt-20260304050607";
-        Assert.Equal(content, File.ReadAllText(aside));
+        Assert.Equal(bytes, File.ReadAllBytes(aside));
         Assert.False(File.Exists(FilePath));
         Assert.True(log.Has(LogLevel.Warning, aside));
 
@@ -139,13 +146,44 @@ public sealed class SettingsTests : IDisposable
     }
 
     [Fact]
-    public void A_file_with_a_byte_order_mark_and_unknown_sections_is_read()
+    public void A_file_with_a_byte_order_mark_and_unknown_sections_is_read_and_the_sections_kept()
     {
-        File.WriteAllText(FilePath, "{ \"strings\": { \"GameLng\": \"en\" }, \"later\": [1], \"ints\": { \"n\": -4 } }", new System.Text.UTF8Encoding(true));
+        // "strings" damaged by hand: its keys, the legacy save among them, are not lost at the next write.
+        const string damaged = "{ \"strinGs\": { \"SaveData\": \"{\\\"rmb\\\":5}\", \"名\": \"值\" }, \"later\": [1, {\"a\": null}], \"ints\": { \"n\": -4 } }";
+        File.WriteAllText(FilePath, damaged, new System.Text.UTF8Encoding(true));
+        using var log = new LogCapture(t => t.Contains(FilePath));
+
         var s = SettingsStore.Open(FilePath, _clock);
-        Assert.Equal("en", s.GetString("GameLng"));
         Assert.Equal(-4, s.GetInt("n"));
+        Assert.False(s.HasKey("SaveData"));
         Assert.False(File.Exists(FilePath + ".corrupt-20260304050607"));
+        Assert.True(log.Has(LogLevel.Warning, "\"strinGs\""));
+        Assert.True(log.Has(LogLevel.Warning, "\"later\""));
+
+        s.SetInt("n", 5);
+
+        using var doc = System.Text.Json.JsonDocument.Parse(File.ReadAllBytes(FilePath));
+        var root = doc.RootElement;
+        Assert.Equal("{\"rmb\":5}", root.GetProperty("strinGs").GetProperty("SaveData").GetString());
+        Assert.Equal("值", root.GetProperty("strinGs").GetProperty("名").GetString());
+        Assert.Equal("[1, {\"a\": null}]", root.GetProperty("later").GetRawText());
+        Assert.Equal(5, SettingsStore.Open(FilePath).GetInt("n"));
+    }
+
+    [Fact]
+    public void A_settings_file_that_can_be_neither_read_nor_moved_is_left_alone()
+    {
+        // A folder in the file's place: it cannot be read as a file, nor moved aside as one.
+        Directory.CreateDirectory(Path.Combine(FilePath, "keep"));
+        using var log = new LogCapture(t => t.Contains(FilePath));
+
+        var s = SettingsStore.Open(FilePath, _clock);
+        s.SetString("GameLng", "en");
+
+        Assert.Equal("en", s.GetString("GameLng"));
+        Assert.False(s.Save());
+        Assert.True(Directory.Exists(Path.Combine(FilePath, "keep")));
+        Assert.True(log.Has(LogLevel.Warning, "cannot be moved aside"));
     }
 
     [Fact]

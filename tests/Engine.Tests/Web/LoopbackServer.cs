@@ -6,11 +6,29 @@ namespace Engine.Tests;
 
 /// <summary>
 /// A small HTTP server on 127.0.0.1 for web tests:
-/// /hello answers text, /echo answers "METHOD\nContent-Type\nbody", /fail answers 500, /big answers 200 KB with a length.
+/// /hello answers text, /echo answers "METHOD\nContent-Type\nbody", /fail answers 500, /big answers 200 KB with a length,
+/// /huge streams 50 MB without announcing a length, /bomb a gzip body that unpacks to 64 MB, /utf7 text in UTF-7,
+/// /redirect/CODE/to/PATH redirects to PATH on this server and /away redirects to another host name.
 /// </summary>
 public sealed class LoopbackServer : IDisposable
 {
     public const int BigLength = 200 * 1024;
+    public const int HugeLength = 50 << 20;
+    public const int BombLength = 64 << 20;
+
+    private static readonly Lazy<byte[]> Bomb = new(() =>
+    {
+        var packed = new MemoryStream();
+        using (var gz = new System.IO.Compression.GZipStream(packed, System.IO.Compression.CompressionLevel.Optimal, leaveOpen: true))
+        {
+            var zeros = new byte[1 << 20];
+            for (int i = 0; i < BombLength / zeros.Length; i++) gz.Write(zeros);
+        }
+        return packed.ToArray();
+    });
+
+    private readonly System.Collections.Concurrent.ConcurrentQueue<string> _paths = new();
+    private long _hugeSent;
 
     private readonly HttpListener _listener;
     private readonly Task _loop;
@@ -32,6 +50,12 @@ public sealed class LoopbackServer : IDisposable
     public int Port { get; }
     public string Url(string path) => $"http://127.0.0.1:{Port}{path}";
 
+    /// <summary>Paths asked for, in the order the requests came.</summary>
+    public IReadOnlyList<string> Paths => _paths.ToArray();
+
+    /// <summary>Bytes of /huge written before the client stopped reading.</summary>
+    public long HugeSent => Interlocked.Read(ref _hugeSent);
+
     public static int FreePort()
     {
         var l = new TcpListener(IPAddress.Loopback, 0);
@@ -52,7 +76,7 @@ public sealed class LoopbackServer : IDisposable
         }
     }
 
-    private static async Task Answer(HttpListenerContext ctx)
+    private async Task Answer(HttpListenerContext ctx)
     {
         var req = ctx.Request;
         var res = ctx.Response;
@@ -61,8 +85,35 @@ public sealed class LoopbackServer : IDisposable
             string body;
             using (var r = new StreamReader(req.InputStream, Encoding.UTF8)) body = await r.ReadToEndAsync();
             byte[] answer;
-            switch (req.Url!.AbsolutePath)
+            var path = req.Url!.AbsolutePath;
+            _paths.Enqueue(path);
+            if (path.StartsWith("/redirect/", StringComparison.Ordinal))
             {
+                // /redirect/307/to/echo
+                var parts = path.Split('/', 5);
+                res.StatusCode = int.Parse(parts[2]);
+                res.RedirectLocation = "/" + parts[4];
+                res.Close();
+                return;
+            }
+            switch (path)
+            {
+                case "/away":
+                    res.StatusCode = 307;
+                    res.RedirectLocation = $"http://localhost:{Port}/echo";
+                    res.Close();
+                    return;
+                case "/huge":
+                    await StreamHuge(res);
+                    return;
+                case "/bomb":
+                    res.AddHeader("Content-Encoding", "gzip");
+                    answer = Bomb.Value;
+                    break;
+                case "/utf7":
+                    res.ContentType = "application/json; charset=utf-7";
+                    answer = Encoding.ASCII.GetBytes("{\"pre_domain\":\"http://127.0.0.1\"}");
+                    break;
                 case "/hello":
                     res.ContentType = "text/plain; charset=utf-8";
                     res.Headers["X-Test"] = "1";
@@ -92,6 +143,20 @@ public sealed class LoopbackServer : IDisposable
         {
             res.Abort();
         }
+    }
+
+    // Chunked, with no length announced: only reading it tells how large it is.
+    private async Task StreamHuge(HttpListenerResponse res)
+    {
+        res.SendChunked = true;
+        var chunk = new byte[64 * 1024];
+        chunk.AsSpan().Fill((byte)'x');
+        for (long sent = 0; sent < HugeLength; sent += chunk.Length)
+        {
+            await res.OutputStream.WriteAsync(chunk);
+            Interlocked.Add(ref _hugeSent, chunk.Length);
+        }
+        res.Close();
     }
 
     public void Dispose()

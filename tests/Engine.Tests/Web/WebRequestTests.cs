@@ -161,6 +161,57 @@ public sealed class WebRequestTests : HostTest, IClassFixture<LoopbackServer>
         Assert.Empty(none.Calls);
     }
 
+    [Theory]
+    [InlineData("/huge")] // 50 MB with no length announced
+    [InlineData("/bomb")] // a small gzip body that unpacks to 64 MB
+    [InlineData("/big")]  // a length over the limit, announced up front
+    public void A_reply_over_the_limit_is_read_only_up_to_it_and_fails_with_nothing_to_parse(string path)
+    {
+        var r = WebRequest.Get(_server.Url(path));
+        r.MaxBodyBytes = 64 * 1024;
+        Run(r);
+
+        Assert.True(r.IsNetworkError);
+        Assert.Contains("larger than the 65536 bytes", r.Error);
+        Assert.Empty(r.Bytes);
+        Assert.Equal("", r.Text);
+        // Reading stopped at the limit: one read chunk past it at the most, however much the server had.
+        Assert.InRange(r.BytesReceived, 0, 64 * 1024 + 16 * 1024);
+        if (path == "/huge") Assert.True(_server.HugeSent < LoopbackServer.HugeLength, "the server wrote the whole reply");
+    }
+
+    [Fact]
+    public void A_reply_in_a_charset_that_cannot_be_decoded_is_a_failed_request()
+    {
+        var r = Run(WebRequest.Get(_server.Url("/utf7")));
+
+        Assert.True(r.IsNetworkError);
+        Assert.Contains("utf-7", r.Error);
+        Assert.Equal("", r.Text);
+    }
+
+    [Theory]
+    [InlineData(302, "GET\n\n")]                                         // the new address is fetched
+    [InlineData(307, "POST\napplication/x-www-form-urlencoded\nk=v")] // the request is repeated, body and all
+    public void A_redirect_on_the_same_host_is_followed(int status, string echoed)
+    {
+        var r = Run(WebRequest.PostForm(_server.Url($"/redirect/{status}/to/echo"), [new("k", "v")]));
+
+        Assert.Null(r.Error);
+        Assert.Equal(echoed, r.Text);
+    }
+
+    [Fact]
+    public void A_redirect_to_another_host_is_not_followed()
+    {
+        int before = _server.Paths.Count(p => p == "/echo");
+        var r = Run(WebRequest.PostForm(_server.Url("/away"), [new("version", "100")]));
+
+        Assert.True(r.IsNetworkError);
+        Assert.Contains("another host refused (http://localhost:", r.Error);
+        Assert.Equal(before, _server.Paths.Count(p => p == "/echo"));
+    }
+
     [Fact]
     public void A_server_that_never_answers_times_out_without_blocking_frames()
     {

@@ -20,7 +20,7 @@ public static class NotShownTexts
         // Words of the report-server protocol: event names and the fallback level name.
         "登录", "自定义", "傻叉",
         // Labels that loading code hands to its own log lines.
-        "存档", "备份存档",
+        "存档", "备份存档", "未写完的存档", "旧日存档",
     ];
 
     /// <summary>

@@ -189,6 +189,10 @@ public class ReportClientTests : PlatformTest
     [InlineData(ReportServer.Mode.Status500, "HTTP 500")]
     [InlineData(ReportServer.Mode.Garbage, "address lookup reply is not JSON")]
     [InlineData(ReportServer.Mode.NoAnswer, "timed out")]
+    [InlineData(ReportServer.Mode.Huge, "larger than the 65536 bytes")]
+    [InlineData(ReportServer.Mode.Utf7, "charset utf-7")]
+    [InlineData(ReportServer.Mode.BadText, "no pre_domain text")]
+    [InlineData(ReportServer.Mode.RedirectAway, "another host refused")]
     public void A_failing_lookup_leaves_the_game_running_without_an_id(ReportServer.Mode mode, string logged)
     {
         _server.Answering = mode;
@@ -203,6 +207,40 @@ public class ReportClientTests : PlatformTest
         Assert.Equal("", GSHttp.GameServerURL);
         Assert.Equal("", MainData.role!.Uid);
         Assert.Single(_server.Requests);
+    }
+
+    [Fact]
+    public void A_50_MB_reply_is_cut_at_the_cap_and_never_parsed_while_frames_go_on()
+    {
+        _server.Answering = ReportServer.Mode.Huge;
+        StartClient("oppo", _server.LookupUrl);
+        int frames = Time.FrameCount;
+
+        Assert.True(StepUntil(() => LogLines("PostRequest").Count > 0), "the lookup never ended");
+
+        Assert.True(Time.FrameCount > frames);
+        var line = Assert.Single(LogLines("PostRequest"));
+        Assert.Contains("larger than the 65536 bytes a request takes; not read", line);
+        // Nothing of the body reached the main thread: no reply text logged, none parsed.
+        Assert.Empty(LogLines("PostRequest --"));
+        Assert.Empty(LogLines("reply is not"));
+        Assert.True(_server.HugeSent < ReportServer.HugeLength, $"the client read all {_server.HugeSent} bytes");
+    }
+
+    [Fact]
+    public void A_lookup_whose_routine_stopped_ends_as_failed_and_nothing_waits_for_it()
+    {
+        _server.HoldLookup();
+        var client = StartClient("oppo", _server.LookupUrl);
+        client.GameObject.SetActive(false); // stops its routines, the lookup's among them
+        Frame();
+        client.GameObject.SetActive(true);
+        _server.ReleaseLookup();
+
+        GSHttp.GetUserId();
+
+        Assert.True(StepUntil(() => LogLines("no player id was asked for").Count == 1));
+        Assert.Single(LogLines("the address lookup stopped without an answer"));
     }
 
     [Theory]

@@ -6,11 +6,15 @@ namespace Game.Tests.platform;
 /// <summary>
 /// A stand-in report server on 127.0.0.1 that records every request. In <see cref="Mode.Normal"/> it answers the
 /// address lookup (any path ending in "/get_pre_domain") with its own base address, "/GetUUid" with
-/// <see cref="Uid"/> and event reports with code 0; the other modes fail, never answer, or answer garbage.
+/// <see cref="Uid"/> and event reports with code 0; the other modes fail, never answer, answer garbage, stream
+/// 50 MB, answer in UTF-7 or with half a surrogate pair, or redirect to another host name.
 /// </summary>
 public sealed class ReportServer : IDisposable
 {
-    public enum Mode { Normal, Status500, NoAnswer, Garbage }
+    public enum Mode { Normal, Status500, NoAnswer, Garbage, Huge, Utf7, BadText, RedirectAway }
+
+    public const long HugeLength = 50L << 20;
+    private long _hugeSent;
 
     public sealed record Request(string Method, string Path, string ContentType, List<KeyValuePair<string, string>> Fields, string Body)
     {
@@ -50,6 +54,9 @@ public sealed class ReportServer : IDisposable
         get { lock (_requests) return _requests.ToList(); }
     }
 
+    /// <summary>Bytes of the 50 MB reply written before the client stopped reading.</summary>
+    public long HugeSent => Interlocked.Read(ref _hugeSent);
+
     public List<Request> To(string pathStart) => Requests.Where(r => r.Path.StartsWith(pathStart, StringComparison.Ordinal)).ToList();
 
     private void Answer(HttpListenerContext ctx)
@@ -64,8 +71,24 @@ public sealed class ReportServer : IDisposable
             lock (_requests) _requests.Add(new Request(req.HttpMethod, path, req.ContentType ?? "", ParseForm(body), body));
 
             string answer;
+            string type = "application/json; charset=utf-8";
             switch (Answering)
             {
+                case Mode.Huge:
+                    StreamHuge(res);
+                    return;
+                case Mode.RedirectAway:
+                    res.StatusCode = 307;
+                    res.RedirectLocation = $"http://localhost:{Port}{path}";
+                    res.Close();
+                    return;
+                case Mode.Utf7:
+                    type = "application/json; charset=utf-7";
+                    answer = $"{{\"pre_domain\":\"{PreDomain}\"}}";
+                    break;
+                case Mode.BadText:
+                    answer = "{\"pre_domain\":\"\\ud800\",\"uid\":\"\\udc00\"}";
+                    break;
                 case Mode.NoAnswer:
                     lock (_held) _held.Add(ctx);
                     return;
@@ -88,7 +111,7 @@ public sealed class ReportServer : IDisposable
                     break;
             }
             var bytes = Encoding.UTF8.GetBytes(answer);
-            res.ContentType = "application/json; charset=utf-8";
+            res.ContentType = type;
             res.ContentLength64 = bytes.Length;
             res.OutputStream.Write(bytes);
             res.Close();
@@ -97,6 +120,23 @@ public sealed class ReportServer : IDisposable
         {
             try { res.Abort(); } catch (ObjectDisposedException) { }
         }
+    }
+
+    // A reply that looks like JSON and never ends within any sane limit, with no length announced.
+    private void StreamHuge(HttpListenerResponse res)
+    {
+        res.ContentType = "application/json; charset=utf-8";
+        res.SendChunked = true;
+        var chunk = new byte[64 * 1024];
+        chunk.AsSpan().Fill((byte)' ');
+        chunk[0] = (byte)'{';
+        for (long sent = 0; sent < HugeLength; sent += chunk.Length)
+        {
+            res.OutputStream.Write(chunk);
+            Interlocked.Add(ref _hugeSent, chunk.Length);
+            chunk[0] = (byte)' ';
+        }
+        res.Close();
     }
 
     // Form fields in the order they were sent.

@@ -8,12 +8,14 @@ using Xunit.Abstractions;
 namespace Game.Tests.gamestate.hub;
 
 /// <summary>
-/// A separate process saves in a loop and is killed at random moments; every time, the next start must find a
-/// valid record holding the last save it reported or the one it was writing.
+/// Separate processes save in a loop and are killed at random moments; every time, the next start must find a
+/// valid record holding the last save the process reported or the one it was writing. Four data folders are
+/// killed in at a time, so the run stays short.
 /// </summary>
 public class SaveCrashTests : HubTest
 {
-    private const int Kills = 50;
+    private const int Lanes = 4;
+    private const int Rounds = 50;
     private readonly ITestOutputHelper _output;
 
     public SaveCrashTests(ITestOutputHelper output) => _output = output;
@@ -23,35 +25,47 @@ public class SaveCrashTests : HubTest
     {
         var child = ChildPath();
         var random = new GameRandom(20260310);
-        int good = 0, previous = 0, fromBackup = 0;
+        var lanes = Enumerable.Range(0, Lanes).Select(i => Path.Combine(DataDir, "lane" + i)).ToArray();
+        var previous = new int[Lanes];
+        int good = 0, fromBackup = 0, fromStaged = 0;
         var failures = new List<string>();
         var clock = Stopwatch.StartNew();
 
-        for (int kill = 1; kill <= Kills; kill++)
+        for (int round = 1; round <= Rounds; round++)
         {
-            int reported = RunAndKill(child, random, out int saves);
+            // Drawn here, in lane order, so the run is the same whatever order the processes finish in.
+            var waits = lanes.Select(_ => random.Range(0, 4) == 0 ? random.Range(0, 3) : random.Range(3, 80)).ToArray();
+            var runs = new (int reported, int saves)[Lanes];
+            Parallel.For(0, Lanes, new ParallelOptions { MaxDegreeOfParallelism = Lanes }, i => runs[i] = (RunAndKill(child, lanes[i], waits[i], out int saves), saves));
 
-            MainData.role = null;
-            Logs.Clear();
-            MainData.LoadGame();
-            // Killed between the two renames of a save: the backup holds the save before.
-            if (Logged("读取备份存档成功")) fromBackup++;
-            int loaded = MainData.role!.saveCount;
-            // Nothing reported this round: the child was killed before its first save finished printing.
-            int last = saves > 0 ? reported : previous;
-            if ((loaded == last || loaded == last + 1) && !MainData.IsNewUser) good++;
-            else failures.Add($"kill {kill}: loaded {loaded}, last reported {last}{(MainData.IsNewUser ? ", new record" : "")}");
-            previous = loaded;
+            for (int lane = 0; lane < Lanes; lane++)
+            {
+                var (reported, saves) = runs[lane];
+                DataFolder.Path = lanes[lane];
+                MainData.role = null;
+                Logs.Clear();
+                MainData.LoadGame();
+                // Killed between the two renames of a save: the staged file holds the save in flight.
+                if (Logged("读取备份存档成功")) fromBackup++;
+                if (Logged("the save being written when the game stopped is whole")) fromStaged++;
+                int loaded = MainData.role!.saveCount;
+                // Nothing reported this round: the child was killed before its first save finished printing.
+                int last = saves > 0 ? reported : previous[lane];
+                if ((loaded == last || loaded == last + 1) && !MainData.IsNewUser) good++;
+                else failures.Add($"round {round}, lane {lane}: loaded {loaded}, last reported {last}{(MainData.IsNewUser ? ", new record" : "")}");
+                previous[lane] = loaded;
+            }
         }
 
-        _output.WriteLine($"kills: {Kills}, good reads: {good} ({fromBackup} from the backup), last progress: {previous}, {clock.Elapsed.TotalSeconds:F1} s");
+        int kills = Lanes * Rounds;
+        _output.WriteLine($"kills: {kills}, good reads: {good} ({fromStaged} from the staged save, {fromBackup} from the backup), last progress: {string.Join(", ", previous)}, {clock.Elapsed.TotalSeconds:F1} s");
         Assert.True(failures.Count == 0, string.Join("\n", failures));
-        Assert.Empty(Directory.GetFiles(DataDir, "*.corrupt-*"));
-        Assert.True(previous > Kills, "the child hardly saved: " + previous);
+        Assert.All(lanes, dir => Assert.Empty(Directory.GetFiles(dir, "*.corrupt-*")));
+        Assert.All(previous, p => Assert.True(p > Rounds, "a child hardly saved: " + p));
     }
 
     // Starts the child, lets it save for a random while, kills it; the last count it printed.
-    private int RunAndKill(string child, GameRandom random, out int saves)
+    private int RunAndKill(string child, string dataDir, int waitMs, out int saves)
     {
         var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
         {
@@ -60,7 +74,7 @@ public class SaveCrashTests : HubTest
             UseShellExecute = false,
         };
         start.ArgumentList.Add(child);
-        start.ArgumentList.Add(DataDir);
+        start.ArgumentList.Add(dataDir);
 
         using var ready = new ManualResetEventSlim();
         int last = 0, count = 0;
@@ -79,8 +93,7 @@ public class SaveCrashTests : HubTest
         {
             Assert.True(ready.Wait(TimeSpan.FromSeconds(30)), "the child did not start");
             // Mostly inside a burst of saves, sometimes right at its start.
-            int ms = random.Range(0, 4) == 0 ? random.Range(0, 3) : random.Range(3, 80);
-            Thread.Sleep(ms);
+            Thread.Sleep(waitMs);
         }
         finally
         {
