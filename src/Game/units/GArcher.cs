@@ -1,0 +1,6 @@
+namespace TK42;
+
+/// <summary>The archer.</summary>
+public class GArcher : GUnit
+{
+}

@@ -1,0 +1,6 @@
+namespace TK42;
+
+/// <summary>The priest.</summary>
+public class GPastor : GUnit
+{
+}

@@ -1,0 +1,6 @@
+namespace TK42;
+
+/// <summary>Sword infantry.</summary>
+public class GSwordman : GUnit
+{
+}

@@ -1,0 +1,6 @@
+namespace TK42;
+
+/// <summary>The wizard.</summary>
+public class GWizard : GUnit
+{
+}

@@ -1,0 +1,6 @@
+namespace TK42;
+
+/// <summary>The poison zombie: it shoots from the back ranks.</summary>
+public class GZombie_Poison : GUnit
+{
+}
