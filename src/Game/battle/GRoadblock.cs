@@ -1,3 +1,5 @@
+using TK42.GD;
+
 namespace TK42;
 
 /// <summary>The neutral roadblock of the endless abyss. Pushes do not move it.</summary>
@@ -7,4 +9,11 @@ public class GRoadblock : GUnit
 
     /// <summary>Readies the roadblock for a new battle.</summary>
     public void InitRoadblock() { }
+
+    /// <summary>The roadblock's own set-up: no states and no skins of the unit base.</summary>
+    public override void InitData(GD_Unit gd)
+    {
+        this.gd = gd;
+        aiData = new AIData();
+    }
 }

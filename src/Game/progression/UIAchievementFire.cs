@@ -17,8 +17,8 @@ public class UIAchievementFire : UIBase
     /// <summary>The toast's opacity.</summary>
     public CanvasGroup? cg;
     /// <summary>Achievement ids waiting to be shown.</summary>
-    [NoClone] public List<int> showList = new();
-    [NoClone] private bool _showing;
+    public List<int> showList = new();
+    private bool _showing;
 
     /// <summary>Queues the achievement's toast (once) and shows it unless another is on screen.</summary>
     public static void AddShow(GAchievement.成就 id)
