@@ -10,4 +10,11 @@ public class GTowerArcher : GUnit
 
     /// <summary>A fresh record of the statue archer (unit 18) for <paramref name="team"/>, set up with it.</summary>
     public void InitByTeam(int team) => InitData(new GD_Unit { team = team, sdId = (int)SD.单位.城堡弓手 });
+
+    public override void InitData(GD_Unit gd)
+    {
+        base.InitData(gd);
+        UnitClips.SetShared(aiData, "Quiverling");
+        aiData.isCloser = false;
+    }
 }

@@ -105,8 +105,8 @@ public class BattleStateTests : BattleTest
         Assert.False(Battle.TowerL!.GameObject.ActiveSelf);
         Assert.Equal(0, Battle.TowerL.gd.sdId);
         Assert.Same(Battle.TowerR, Battle.CreateUnit(Row(8), -1));
-        Assert.True(Battle.TowerR.GameObject.ActiveSelf);
-        var block = Battle.CreateUnit(Row(17), -1);
+        Assert.True(Battle.TowerR!.GameObject.ActiveSelf);
+        var block = Battle.CreateUnit(Row(17), -1)!;
         Assert.Same(Battle.roadBlock, block);
         Assert.Equal((0, 0), (Battle.gd.teamDict[0].curPeople, Battle.gd.teamDict[1].curPeople));
         Assert.Equal([Battle.TowerR, block], Battle.units);

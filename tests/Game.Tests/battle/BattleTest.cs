@@ -73,29 +73,8 @@ public abstract class BattleTest : FrameTest
         lUnits = [1, 2, 3, 4, 5, 6],
     };
 
-    /// <summary>A unit of row <paramref name="uid"/> for a side, wearing its family's walk, run, stand, knock-back and death clips.</summary>
-    protected GUnit Spawn(int uid, int team)
-    {
-        var u = Battle.CreateUnit(Row(uid), team) ?? throw new InvalidOperationException("no unit for row " + uid);
-        Dress(u);
-        return u;
-    }
-
-    /// <summary>The clips the roster's classes give their units; the base leaves them empty.</summary>
-    protected static void Dress(GUnit u)
-    {
-        var family = UnitArmatures.Of(u.gd.sd!.job)!;
-        var word = family.StartsWith("Zombie", StringComparison.Ordinal) ? "Zombie" : family;
-        var d = u.aiData;
-        bool giant = family == "Giant";
-        d.animStand = word + (giant || word == "Zombie" ? "-Stand" : "-Stand1");
-        d.animRun = word + (giant || word == "Zombie" ? "-Walk" : "-Run");
-        d.animWalk = word + "-Walk";
-        d.animDeath = word + (giant ? "-Death" : "-Death1");
-        d.animStrikeFly = word + "-Fallback";
-        d.animStandUp = word + "-Get-up";
-        d.animWin = word + "-Cheering1";
-    }
+    /// <summary>A unit of row <paramref name="uid"/> for a side.</summary>
+    protected GUnit Spawn(int uid, int team) => Battle.CreateUnit(Row(uid), team) ?? throw new InvalidOperationException("no unit for row " + uid);
 
     protected static Vector3 Pos(Component c) => c.Transform.LocalPosition;
 }

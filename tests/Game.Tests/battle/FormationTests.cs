@@ -10,19 +10,14 @@ namespace Game.Tests.battle;
 public class FormationTests : BattleTest
 {
     // Letters: S sword infantry, P spear infantry, M miner, W wizard, R priest, A archer, Z poison zombie; a
-    // lower-case letter is the enemy's. Casters and ranged units fight from afar, as their classes set.
+    // lower-case letter is the enemy's.
     private static readonly Dictionary<char, int> Rows = new() { ['S'] = 2, ['P'] = 4, ['M'] = 1, ['W'] = 5, ['R'] = 7, ['A'] = 3, ['Z'] = 47 };
 
     private List<GUnit> Army(string recipe)
     {
         var list = new List<GUnit>();
         foreach (var c in recipe.Replace(" ", "", StringComparison.Ordinal))
-        {
-            var u = Spawn(Rows[char.ToUpperInvariant(c)], char.IsUpper(c) ? 0 : 1);
-            if (char.ToUpperInvariant(c) is 'W' or 'R' or 'A' or 'Z') u.aiData.isCloser = false;
-            list.Add(u);
-        }
-        Battle.UpdateFormation();
+            list.Add(Spawn(Rows[char.ToUpperInvariant(c)], char.IsUpper(c) ? 0 : 1));
         return list;
     }
 
