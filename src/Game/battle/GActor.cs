@@ -88,12 +88,7 @@ public class GActor : Behaviour
         {
             AnimationState? upper;
             if (animName1 != _prevAnim1) upper = a.FadeIn(animName1, fadeTime, 1, 0, null, FadeOutMode.SameLayerAndGroup);
-            else
-            {
-                float t = prevState1?.Time ?? 0f;
-                upper = a.Play(animName1, 1);
-                if (upper is not null) upper.Time = t;
-            }
+            else upper = Replay(a, animName1, 1, prevState1);
             prevState1 = upper;
             if (upper is not null)
             {
@@ -107,12 +102,7 @@ public class GActor : Behaviour
         {
             AnimationState? basis;
             if (animName2 != _prevAnim2) basis = a.FadeIn(animName2, fadeTime, -1, 0, null, FadeOutMode.SameLayerAndGroup);
-            else
-            {
-                float t = prevState0?.Time ?? 0f;
-                basis = a.Play(animName2, -1);
-                if (basis is not null) basis.Time = t;
-            }
+            else basis = Replay(a, animName2, -1, prevState0);
             prevState0 = basis;
             if (basis is not null) basis.Speed = timeScale2;
         }
@@ -120,6 +110,15 @@ public class GActor : Behaviour
         _prevAnim1 = animName1;
         _prevAnim2 = animName2;
         _markName = markName;
+    }
+
+    // Plays the clip again at once, where the running state of it stood.
+    private static AnimationState? Replay(ArmatureAnimation a, string name, int playTimes, AnimationState? running)
+    {
+        float t = running?.Time ?? 0f;
+        var s = a.Play(name, playTimes);
+        if (s is not null) s.Time = t;
+        return s;
     }
 
     /// <summary>The two-layer form of <see cref="PlayAnim(string, string, string, float, float, float)"/>.</summary>

@@ -25,22 +25,23 @@ public partial class GBattle
                 k++;
             }
             k = NextColumn(k);
-            for (int i = 0; i < units.Count; i++)
-            {
-                var u = units[i];
-                if (u.gd.team != side || u is not (GWizard or GPastor)) continue;
-                u.offsetPos = _CalcPosByIdx(k, side);
-                k++;
-            }
+            k = PlaceBackRank(side, k, static u => u is GWizard or GPastor);
             k = NextColumn(k);
-            for (int i = 0; i < units.Count; i++)
-            {
-                var u = units[i];
-                if (u.gd.team != side || u is not (GArcher or GZombie_Poison)) continue;
-                u.offsetPos = _CalcPosByIdx(k, side);
-                k++;
-            }
+            PlaceBackRank(side, k, static u => u is GArcher or GZombie_Poison);
         }
+    }
+
+    // Running slots from k on, in list order, for the side's units of one kind; the next free slot comes back.
+    private int PlaceBackRank(int side, int k, Func<GUnit, bool> kind)
+    {
+        for (int i = 0; i < units.Count; i++)
+        {
+            var u = units[i];
+            if (u.gd.team != side || !kind(u)) continue;
+            u.offsetPos = _CalcPosByIdx(k, side);
+            k++;
+        }
+        return k;
     }
 
     // A full last column still leaves one empty column before the next group.
