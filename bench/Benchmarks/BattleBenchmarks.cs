@@ -45,7 +45,6 @@ public class BattleBenchmarks
 
         var template = GBattleTemplate.SceneTemplate!;
         _battle = EngineObject.Instantiate(template, template.Transform.Parent);
-        _battle.Transform.Parent!.GameObject.SetActive(true);
         var recipe = new GD_Battle
         {
             sceneWidth = 4000,

@@ -45,7 +45,10 @@ public partial class GUnit
     }
 
     /// <summary>Heals by <paramref name="n"/>, up to the maximum.</summary>
-    public virtual void BeHealth(GUnit? who, int n)
+    public virtual void BeHealth(GUnit? who, int n) => AddHp(n);
+
+    /// <summary>Hit points up by <paramref name="n"/> with the bar showing them; past the maximum they stop there and the bar hides.</summary>
+    internal void AddHp(int n)
     {
         gd.hp += n;
         ShowHp();

@@ -254,6 +254,27 @@ public class UnitBaseTests : BattleTest
         Assert.True(u.IsDestroyed);
     }
 
+    [Theory]
+    [InlineData(200, 60, 260, true)]   // ending exactly at the maximum leaves the bar full
+    [InlineData(200, 100, 260, false)] // overshooting caps and hides it
+    [InlineData(100, 30, 130, true)]
+    public void Healing_stops_at_the_maximum_and_hides_the_bar_when_it_overshoots(int hp, int heal, int after, bool bar)
+    {
+        StartBattle();
+        var a = Spawn(2, 0);
+        var b = Spawn(2, 0);
+        a.gd.hp = b.gd.hp = hp;
+        a.BeHealth(null, heal);
+        Battle.Addheath(b, heal);
+        foreach (var u in new[] { a, b })
+        {
+            Assert.Equal(after, u.gd.hp);
+            Assert.Equal(bar, u.title!.hp!.GameObject.ActiveSelf);
+            if (bar) Assert.Equal((float)after / u.gd.hpMax, u.title.hp.Value, 4);
+        }
+        Assert.Equal("+" + heal, Battle.hurtPool.Single().Text);
+    }
+
     [Fact]
     public void Cooldowns_run_down_past_zero_and_nothing_moves_once_the_battle_has_ended()
     {
