@@ -35,7 +35,7 @@ public partial class GBattle : Behaviour
     public Action? onResetBattle;
     public Action? onExitBattle;
     /// <summary>Template of the floating texts.</summary>
-    public WorldTextRenderer? hurtPopSeed;
+    public GFloatingText? hurtPopSeed;
     /// <summary>Parent of every battle object; it stands at the origin, so local and world x agree.</summary>
     public Transform? actorsRoot;
     /// <summary>Every unit in creation order, statues and roadblock included, statue archers not.</summary>
@@ -77,7 +77,7 @@ public partial class GBattle : Behaviour
     /// <summary>Battle item id to the battle time at which its effect ends.</summary>
     public Dictionary<int, float> useItemTick = new();
     /// <summary>Floating texts, reused once they have faded.</summary>
-    public List<WorldTextRenderer> hurtPool = new();
+    public List<GFloatingText> hurtPool = new();
     /// <summary>The background layers: floor, near, far.</summary>
     public SpriteRenderer?[] rds = new SpriteRenderer?[3];
     /// <summary>One picture per biome (0 to 3) for each layer.</summary>
@@ -130,9 +130,9 @@ public partial class GBattle : Behaviour
     /// A text that rises 1 from the local position <paramref name="pos"/> and fades over a second. Faded texts are
     /// reused; a new one is cloned only while all are in the air.
     /// </summary>
-    public WorldTextRenderer? PopText(string text, Vector3 pos, Color color)
+    public GFloatingText? PopText(string text, Vector3 pos, Color color)
     {
-        WorldTextRenderer? w = null;
+        GFloatingText? w = null;
         for (int i = 0; i < hurtPool.Count; i++)
             if (Alive(hurtPool[i]) && !hurtPool[i].GameObject.ActiveSelf) { w = hurtPool[i]; break; }
         if (w is null)
@@ -141,23 +141,14 @@ public partial class GBattle : Behaviour
             w = Instantiate(hurtPopSeed!, hurtPopSeed!.Transform.Parent);
             hurtPool.Add(w);
         }
-        var t = w.Transform;
-        Tweens.Kill(t);
-        Tweens.Kill(w);
-        w.Color = color with { A = 1f };
-        w.Text = text;
-        t.LocalPosition = pos;
-        w.GameObject.SetActive(true);
-        t.TweenLocalMoveY(pos.Y + 1f, 1f);
-        var shown = w;
-        w.TweenFade(0f, 1f).OnComplete(() => shown.GameObject.SetActive(false));
+        w.Pop(text, pos, color);
         return w;
     }
 
     public static readonly Color HurtRed = new(1f, 0.16f, 0.12f);
 
     /// <summary><see cref="PopText"/> in red.</summary>
-    public WorldTextRenderer? PopTextHurt(string text, Vector3 pos) => PopText(text, pos, HurtRed);
+    public GFloatingText? PopTextHurt(string text, Vector3 pos) => PopText(text, pos, HurtRed);
 
     /// <summary>
     /// A hash of the battle's state for determinism checks: the clock, both sides' gold, population, queue and timer,

@@ -38,7 +38,8 @@ public static class GBattleTemplate
         pop.GameObject.SetActive(false);
         var text = pop.GameObject.AddComponent<WorldTextRenderer>();
         text.Size = 0.45f;
-        b.hurtPopSeed = text;
+        b.hurtPopSeed = pop.GameObject.AddComponent<GFloatingText>();
+        b.hurtPopSeed.text = text;
 
         var marker = Child("selectedRole", actors);
         marker.LocalPosition = new Vector3(0f, 9999f, 0f);

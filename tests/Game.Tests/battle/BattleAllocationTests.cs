@@ -4,7 +4,7 @@ using Xunit;
 
 namespace Game.Tests.battle;
 
-/// <summary>A battle frame of walking armies allocates nothing once the clips are running.</summary>
+/// <summary>A battle frame of walking armies and rising hit numbers allocates nothing once the clips are running.</summary>
 public class BattleAllocationTests : BattleTest
 {
     [Fact]
@@ -20,9 +20,19 @@ public class BattleAllocationTests : BattleTest
         // The long walk from behind each statue to the far statue: every unit keeps running one clip.
         Battle.SetAIMode(GBattle.AIMode.进攻, 0);
         Battle.SetAIMode(GBattle.AIMode.进攻, 1);
-        Frame(120);
+        // Hit numbers pop up all the while: the pooled texts animate themselves.
+        string[] hits = ["-12", "-7", "+10", "爆头"];
+        void Frames(int n)
+        {
+            for (int f = 0; f < n; f++)
+            {
+                Battle.PopTextHurt(hits[f % hits.Length], Battle.units[f % Battle.units.Count].Transform.LocalPosition);
+                Frame();
+            }
+        }
+        Frames(120);
         long before = GC.GetAllocatedBytesForCurrentThread();
-        Frame(600);
+        Frames(600);
         long grown = GC.GetAllocatedBytesForCurrentThread() - before;
         Assert.Equal(0, grown);
         Assert.All(Battle.units.Where(u => u is not GTower), u => Assert.Equal(GUnit.AIState.移动, u.sm.curState));

@@ -61,11 +61,13 @@ public class BattleStateTests : BattleTest
     {
         StartBattle();
         var a = Battle.PopText("+25", new Vector3(1f, 2f, 2f), Color.White)!;
-        Frame(10);
+        Run(0.5f);
+        Assert.Equal(2.5f, a.Transform.LocalPosition.Y, 2);
+        Assert.Equal(0.5f, a.text!.Color.A, 2);
         var b = Battle.PopTextHurt("-3", new Vector3(3f, 1f, 1f))!;
         Assert.NotSame(a, b);
         Assert.Equal(2, Battle.hurtPool.Count);
-        Assert.Equal(GBattle.HurtRed with { A = 1f }, b.Color with { A = 1f });
+        Assert.Equal(GBattle.HurtRed with { A = 1f }, b.text!.Color with { A = 1f });
         Run(1.1f);
         Assert.False(a.GameObject.ActiveSelf);
         Assert.False(b.GameObject.ActiveSelf);
@@ -73,8 +75,8 @@ public class BattleStateTests : BattleTest
         var c = Battle.PopText("爆头", Vector3.Zero, Color.White)!;
         var d = Battle.PopText("背击", Vector3.Zero, Color.White)!;
         Assert.Equal(2, Battle.hurtPool.Count);
-        Assert.Equal(new HashSet<WorldTextRenderer> { a, b }, new HashSet<WorldTextRenderer> { c, d });
-        Assert.Equal((1f, "背击"), (d.Color.A, d.Text));
+        Assert.Equal(new HashSet<GFloatingText> { a, b }, new HashSet<GFloatingText> { c, d });
+        Assert.Equal((1f, "背击"), (d.text!.Color.A, d.text.Text));
     }
 
     [Theory]

@@ -272,7 +272,7 @@ public class UnitBaseTests : BattleTest
             Assert.Equal(bar, u.title!.hp!.GameObject.ActiveSelf);
             if (bar) Assert.Equal((float)after / u.gd.hpMax, u.title.hp.Value, 4);
         }
-        Assert.Equal("+" + heal, Battle.hurtPool.Single().Text);
+        Assert.Equal("+" + heal, Battle.hurtPool.Single().text!.Text);
     }
 
     [Fact]
