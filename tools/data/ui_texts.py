@@ -58,6 +58,9 @@ UI = [
     # Battle pop texts.
     ("爆头", "Headshot"), ("背击", "Backstab"), ("背后爆头", "Back Headshot"), ("闪避", "Dodge"), ("格挡", "Block"),
 
+    # Achievement toast.
+    ("成就达成", "Achievement Unlocked"),
+
     # Pause menus and battle dialogs.
     ("离开竞技场会放弃当前比赛进度，并且需要等待冷却时间结束才能再次进入，确定要退出吗？",
      "Leaving the arena gives up this match, and you must wait for the cooldown before entering again. Leave anyway?"),

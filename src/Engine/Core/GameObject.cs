@@ -139,8 +139,34 @@ public sealed class GameObject : EngineObject
         if (now == ActiveInHierarchy) return;
         ActiveInHierarchy = now;
         var reg = EngineHost.Current.Behaviours;
-        foreach (var c in ComponentList.ToArray()) if (c is Behaviour b) reg.Refresh(b);
-        foreach (var ch in Transform.ChildList.ToArray()) ch.GameObject.UpdateActiveInHierarchy();
+        // Callbacks may add or remove components and children: walk a snapshot, from a pool, since objects are
+        // switched on and off all through a battle (floating texts, effects, the dying).
+        var comps = Snapshot(ComponentList, out int nc);
+        try
+        {
+            for (int i = 0; i < nc; i++) if (comps[i] is Behaviour b) reg.Refresh(b);
+        }
+        finally { Release(comps, nc); }
+        var children = Snapshot(Transform.ChildList, out int nt);
+        try
+        {
+            for (int i = 0; i < nt; i++) children[i].GameObject.UpdateActiveInHierarchy();
+        }
+        finally { Release(children, nt); }
+    }
+
+    private static T[] Snapshot<T>(List<T> list, out int count)
+    {
+        count = list.Count;
+        var a = System.Buffers.ArrayPool<T>.Shared.Rent(count);
+        list.CopyTo(a);
+        return a;
+    }
+
+    private static void Release<T>(T[] a, int count)
+    {
+        Array.Clear(a, 0, count);
+        System.Buffers.ArrayPool<T>.Shared.Return(a);
     }
 
     internal void UpdateActiveInHierarchyForClone()

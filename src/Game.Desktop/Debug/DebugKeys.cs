@@ -6,7 +6,8 @@ namespace StatueSiege.Desktop.Debug;
 
 /// <summary>
 /// Keys of <c>--debug</c> runs that open the shared windows over whatever screen is up, to look at them:
-/// F9 a two-button dialog, F10 the ad countdown (five seconds, then it closes). The frame rate shows top left.
+/// F9 a two-button dialog, F10 the ad countdown (five seconds, then it closes), F11 the toast of an achievement
+/// (only shown, not earned). The frame rate shows top left.
 /// </summary>
 public sealed class DebugKeys : Behaviour
 {
@@ -24,6 +25,11 @@ public sealed class DebugKeys : Behaviour
         if (Input.GetKeyDown(KeyCode.F9))
             UIPopDialog.PopOKCANCEL(Lng.GetText("提示"), Lng.GetText("钻石不足，是否免费获取钻石？"), null, null, Lng.GetText("获取钻石"), Lng.GetText("不用了"));
         if (Input.GetKeyDown(KeyCode.F10) && PlatformFrame.Current.OpenCountDown() is { } w) StartRoutine(CountDown(w));
+        if (Input.GetKeyDown(KeyCode.F11))
+        {
+            if (MainData.allSeeds is null) MainData.LoadAllSeeds();
+            UIAchievementFire.AddShow(GAchievement.成就.最高人数);
+        }
     }
 
     private static IEnumerator<Wait> CountDown(ICountDownWindow w)

@@ -28,6 +28,7 @@ public static class MainScene
         ("UITipsDialog", UITipsDialog.BuildTemplate),
         ("UICountDown", UICountDown.BuildTemplate),
         ("EvaluateWnd", EvaluateWnd.BuildTemplate),
+        ("UIAchievementFire", UIAchievementFire.BuildTemplate),
     ];
 
     /// <summary>The build of the main scene now under way; null outside a load.</summary>
@@ -51,6 +52,7 @@ public static class MainScene
             () => roots.Add(BuildAudio()),
             () => roots.Add(BuildSprites()),
             () => roots.Add(BuildActorDict()),
+            () => roots.Add(BuildBattleTemplate()),
         };
         foreach (var (_, build) in Windows)
             steps.Add(() => { if (manager is not null && templates is not null) manager.views.Add(build(templates)); });
@@ -117,24 +119,49 @@ public static class MainScene
         go.SetActive(false);
         var s = go.AddComponent<GSpritesData>();
         s.effList = GEffects.Build(go.Transform);
-        s.itemIcons = ItemIcons();
+        s.units = Showcases(go.Transform);
+        s.itemIcons = Icons("UI/item_", 15, "D2");
+        s.matchOurHeads = Icons("UI/RoleIcon/icon-", 6, "D");
         return go;
     }
 
-    // The item pictures at item id − 1.
-    private static Sprite?[] ItemIcons()
+    // The player's six unit kinds by battle slot (entry slot - 1), as figures without a unit's behaviour.
+    private static GameObject?[] Showcases(Transform parent)
     {
-        var icons = new List<Sprite?>();
-        foreach (var id in Enum.GetValues<TK42.SD.物品>()) icons.Add(UiSprites.Load($"UI/item_{(int)id:00}"));
-        return icons.ToArray();
+        var list = new GameObject?[6];
+        for (int slot = 1; slot <= 6; slot++)
+        {
+            var go = new GameObject("Showcase" + slot);
+            go.SetActive(false);
+            go.Transform.SetParent(parent, worldPositionStays: false);
+            if (go.AddComponent<Armature>().Load("Armatures/" + UnitArmatures.Of(slot))) go.AddComponent<ArmatureRenderer>();
+            list[slot - 1] = go;
+        }
+        return list;
+    }
+
+    private static Sprite?[] Icons(string prefix, int count, string format)
+    {
+        var list = new Sprite?[count];
+        for (int i = 0; i < count; i++) list[i] = UiSprites.Load(prefix + (i + 1).ToString(format, System.Globalization.CultureInfo.InvariantCulture));
+        return list;
     }
 
     private static GameObject BuildActorDict()
     {
-        // Unit templates join it as the unit roster is built.
         var go = new GameObject("GActorDict");
         go.SetActive(false);
-        go.AddComponent<GActorDict>();
+        var dict = go.AddComponent<GActorDict>();
+        UnitTemplates.Fill(dict, go.Transform);
         return go;
+    }
+
+    // The battle template lies hidden under a holder of its own; a mode clones it under that holder.
+    private static GameObject BuildBattleTemplate()
+    {
+        var holder = new GameObject("Battle");
+        holder.SetActive(false);
+        GBattleTemplate.SceneTemplate = GBattleTemplate.Build(holder.Transform);
+        return holder;
     }
 }

@@ -37,4 +37,33 @@ public class AllocationTests : HostTest
         long after = GC.GetAllocatedBytesForCurrentThread();
         Assert.True(after - before == 0, $"allocated {after - before} bytes over 300 frames");
     }
+
+    private class Spawner : Behaviour
+    {
+        public int On;
+        protected internal override void OnActivated()
+        {
+            // Changing the object in its own activation must not upset the walk over it.
+            if (On++ == 0) new GameObject("late child").Transform.SetParent(Transform, false);
+        }
+    }
+
+    [Fact]
+    public void Switching_objects_on_and_off_allocates_nothing_and_survives_changes_made_by_the_callbacks()
+    {
+        var root = new GameObject("root");
+        var spawner = root.AddComponent<Spawner>();
+        var child = new GameObject("child");
+        child.Transform.SetParent(root.Transform, false);
+        var inChild = child.AddComponent<Trivial>();
+        for (int i = 0; i < 50; i++) { root.SetActive(false); root.SetActive(true); }
+        Assert.Equal(2, root.Transform.ChildCount);
+        Assert.True(inChild.IsActiveAndEnabled);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 1000; i++) { root.SetActive(false); root.SetActive(true); }
+        long after = GC.GetAllocatedBytesForCurrentThread();
+        Assert.True(after - before == 0, $"allocated {after - before} bytes over 2000 switches");
+        Assert.Equal(1051, spawner.On);
+        Assert.True(root.Transform.GetChild(1).GameObject.ActiveInHierarchy);
+    }
 }

@@ -51,6 +51,11 @@ public abstract class FrameTest : GameHostTest
         GAudio.SoundON = true;
         GSpritesData.instance = null;
         GActorDict.instance = null;
+        GBattle.instance = null;
+        GBattle.aiMode = [GBattle.AIMode.待命, GBattle.AIMode.待命];
+        GBattle_Setup.instance = null;
+        GBattleTemplate.SceneTemplate = null;
+        UIAchievementFire.instance = null;
         UIGray.grayMat = null;
         GSHttp.Reset();
         SDKInterface.Reset();

@@ -1,0 +1,87 @@
+using System.Numerics;
+using StatueSiege.Engine;
+using TK42.SD;
+
+namespace TK42;
+
+/// <summary>
+/// The battle objects' templates by job: each wears its family's armature, has the touchable body "模型", the
+/// title bar over its head and the class of its job. They are inactive and cloned by the battle.
+/// </summary>
+public static class UnitTemplates
+{
+    /// <summary>Where the title bar sits over a unit of normal size.</summary>
+    public static readonly Vector3 TitleOffset = new(0f, 2.05f, 0f);
+
+    /// <summary>The class on a job's template; the jobs without a class of their own yet carry the unit base.</summary>
+    public static Type ClassOf(int job) => job switch
+    {
+        1 => typeof(GMiner),
+        2 => typeof(GSwordman),
+        3 => typeof(GArcher),
+        4 => typeof(GSparta),
+        5 => typeof(GWizard),
+        6 => typeof(GGaint),
+        7 => typeof(GPastor),
+        8 => typeof(GTower),
+        9 => typeof(GMine),
+        10 => typeof(GSummon_man),
+        11 => typeof(GRoadblock),
+        13 => typeof(GZombie_Poison),
+        20 => typeof(GTowerArcher),
+        _ => typeof(GUnit),
+    };
+
+    /// <summary>
+    /// The jobs the battle clones from the scene's job list: every job but the statue and the roadblock, which the
+    /// battle template holds itself.
+    /// </summary>
+    public static IEnumerable<int> ListedJobs()
+    {
+        foreach (职业 job in Enum.GetValues<职业>())
+            if (job is not (职业.基地 or 职业.路障)) yield return (int)job;
+    }
+
+    /// <summary>Fills the job list with a template of every listed job, built (inactive) under <paramref name="parent"/>.</summary>
+    public static void Fill(GActorDict dict, Transform parent)
+    {
+        foreach (int job in ListedJobs())
+        {
+            var t = Build(job, parent);
+            if (t is null) continue;
+            dict.Ids.Add(job);
+            dict.Units.Add(t.GameObject);
+        }
+    }
+
+    /// <summary>The template of a job under <paramref name="parent"/>, inactive; null (logged) for a job no armature draws.</summary>
+    public static GActor? Build(int job, Transform? parent)
+    {
+        var family = UnitArmatures.Of(job);
+        if (family is null)
+        {
+            Log.Error("职业 " + job + " 没有骨架");
+            return null;
+        }
+        var go = new GameObject("Unit_" + (职业)job);
+        go.SetActive(false);
+        go.Transform.SetParent(parent, worldPositionStays: false);
+        var arm = go.AddComponent<Armature>();
+        if (!arm.Load("Armatures/" + family)) Log.Error("职业 " + job + " 的骨架加载失败: " + family);
+        go.AddComponent<ArmatureRenderer>();
+        var actor = (GActor)go.AddComponent(ClassOf(job));
+        actor.anim = arm;
+        var body = new GameObject("模型");
+        body.Transform.SetParent(go.Transform, worldPositionStays: false);
+        var box = body.AddComponent<BoxCollider>();
+        box.Size = actor.size;
+        box.Offset = new Vector2(0f, actor.size.Y / 2f);
+        box.IsTrigger = true;
+        if (actor is GUnit unit)
+        {
+            body.AddComponent<GUnitPointer>().unit = unit;
+            if (job is not (int)职业.矿 and not (int)职业.城堡弓手) unit.title = UITitle.BuildTemplate(go.Transform, TitleOffset);
+        }
+        return actor;
+    }
+}
