@@ -98,8 +98,11 @@ public abstract class SiegeTest : FrameTest
         lUnits = [1, 2, 3, 4, 5, 6],
     };
 
+    /// <summary>The joystick's centre in screen pixels, over the field left of the centre (world x about -6.8, height 2).</summary>
+    protected static readonly Vector2 PadCentre = new(150, 360);
+
     // The HUD's control panel, hidden until a unit is taken over, with a 200 x 200 joystick at the screen's
-    // bottom left that hands its moves to the panel.
+    // left that hands its moves to the panel.
     private static UIBattle BuildHud()
     {
         var canvasGo = new GameObject("UIBattle", new RectTransform()) { Layer = Layers.UI };
@@ -113,7 +116,7 @@ public abstract class SiegeTest : FrameTest
         var padRt = new RectTransform();
         var padGo = new GameObject("TouchPad", padRt) { Layer = Layers.UI };
         padRt.SetParent(panelRt, false);
-        padRt.Set(Vector2.Zero, Vector2.Zero, new Vector2(0.5f), new Vector2(200, 200), new Vector2(150, 150));
+        padRt.Set(Vector2.Zero, Vector2.Zero, new Vector2(0.5f), new Vector2(200, 200), PadCentre);
         padGo.AddComponent<Image>();
         var pad = padGo.AddComponent<ImageTouchReciver>();
         pad.moveFunc = panel.OnTouchMove;
