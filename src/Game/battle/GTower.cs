@@ -34,6 +34,10 @@ public class GTower : GUnit
     /// <summary>Regenerated hit points not yet whole.</summary>
     public float hhh;
 
+    // The payment's text, made again only when the amount changes.
+    [NoClone] private string? _payText;
+    [NoClone] private int _payTextGold;
+
     public GTower() => canBePush = false;
 
     /// <summary>
@@ -76,7 +80,12 @@ public class GTower : GUnit
         if (gd.team == 0 && MainData.role is { } role && role.TimeShizhongJian >= TrialSecondsForBonus) g += TrialIncomeBonus;
         var b = GBattle.instance!;
         var p = Transform.LocalPosition;
-        b.PopText("+" + g, new Vector3(p.X, p.Y + 3.75f * Transform.LocalScale.Y, p.Z), GoldText);
+        if (g != _payTextGold || _payText is null)
+        {
+            _payTextGold = g;
+            _payText = "+" + g;
+        }
+        b.PopText(_payText, new Vector3(p.X, p.Y + 3.75f * Transform.LocalScale.Y, p.Z), GoldText);
         b.UpdatePlayerMoney(gd.team, g);
     }
 
