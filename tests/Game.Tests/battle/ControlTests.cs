@@ -213,6 +213,29 @@ public class ControlTests : SiegeTest
         Assert.Equal(GUnit.AIState.站立, u.sm.curState);
     }
 
+    [Fact]
+    public void Holding_the_stick_by_keys_or_by_the_mouse_allocates_nothing_a_frame()
+    {
+        StartBattle();
+        var u = Spawn(2, 0, new Vector3(-20f, 1.5f, 0f));
+        u.OpenUserInterface();
+        Keys.Add(KeyCode.D);
+        Frame(60);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Frame(120);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+
+        // A press and a release make their records once; holding makes nothing.
+        Keys.Clear();
+        MousePos = PadCentre + new Vector2(-50f, 20f);
+        MouseDown = true;
+        Frame(3);
+        before = GC.GetAllocatedBytesForCurrentThread();
+        Frame(120);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(GUnit.AIState.移动, u.sm.curState);
+    }
+
     public enum Busy { Locked, KnockedFlying, Attacking }
 
     [Theory]

@@ -112,6 +112,20 @@ public class StatueTests : SiegeTest
     }
 
     [Fact]
+    public void Regenerating_statues_allocate_nothing_a_frame_between_payments()
+    {
+        StartBattle();
+        TowerL.gd.hp = 1000;
+        TowerR.gd.hp = 1000;
+        Battle.useItemTick[GTower.ShieldItem] = 15f;
+        Frame(60);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Frame(480);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(TowerL.gd.hp > 1000 && TowerR.gd.hp > 1000);
+    }
+
+    [Fact]
     public void A_statue_takes_no_head_shot_back_hit_or_poison()
     {
         StartBattle();
