@@ -219,8 +219,9 @@ public class ControlTests : SiegeTest
         StartBattle();
         var u = Spawn(2, 0, new Vector3(-20f, 1.5f, 0f));
         u.OpenUserInterface();
+        // Long warm-ups, past tiered compilation; both windows end before the statues' first payment at 10 s.
         Keys.Add(KeyCode.D);
-        Frame(60);
+        Frame(150);
         long before = GC.GetAllocatedBytesForCurrentThread();
         Frame(120);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
@@ -229,7 +230,7 @@ public class ControlTests : SiegeTest
         Keys.Clear();
         MousePos = PadCentre + new Vector2(-50f, 20f);
         MouseDown = true;
-        Frame(3);
+        Frame(150);
         before = GC.GetAllocatedBytesForCurrentThread();
         Frame(120);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);

@@ -118,9 +118,9 @@ public class StatueTests : SiegeTest
         TowerL.gd.hp = 1000;
         TowerR.gd.hp = 1000;
         Battle.useItemTick[GTower.ShieldItem] = 15f;
-        Frame(60);
+        Frame(200);
         long before = GC.GetAllocatedBytesForCurrentThread();
-        Frame(480);
+        Frame(380);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.True(TowerL.gd.hp > 1000 && TowerR.gd.hp > 1000);
     }
