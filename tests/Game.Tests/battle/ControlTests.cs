@@ -12,6 +12,24 @@ public class ControlTests : SiegeTest
     // A tapped unit that is not taken over thinks in the frame of the tap, so its stand may already have made way.
     private static bool StoodUp(GUnit u) => u.sm.curState == GUnit.AIState.站立 || u.sm.preState == GUnit.AIState.站立;
 
+    [Fact]
+    public void The_bodies_of_units_take_taps_and_those_of_statues_and_statue_archers_do_not()
+    {
+        StartBattle();
+        foreach (int job in UnitTemplates.ListedJobs().Append(8))
+        {
+            var t = UnitTemplates.Build(job, null);
+            if (t is not GUnit unit) continue;
+            var pointer = t.GetComponentsInChildren<GUnitPointer>(true).SingleOrDefault();
+            bool steerable = unit is not (GTower or GTowerArcher);
+            Assert.True(steerable == (pointer is not null), "job " + job);
+            if (pointer is not null) Assert.Same(unit, pointer.unit);
+        }
+        // A clone's body hands its taps to the clone.
+        var u = Spawn(2, 0);
+        Assert.Same(u, u.GetComponentsInChildren<GUnitPointer>(true).Single().unit);
+    }
+
     [Theory]
     [InlineData(0f, true)]
     [InlineData(0.05f, true)]
