@@ -23,6 +23,7 @@ public static class GBattleTemplate
         root.SetActive(false);
         root.Transform.SetParent(parent, worldPositionStays: false);
         var b = root.AddComponent<GBattle>();
+        GBattleInput.AddTo(root);
 
         var setup = new GameObject("GBattle_Setup");
         setup.Transform.SetParent(root.Transform, false);

@@ -4,7 +4,7 @@ using StatueSiege.Engine;
 namespace TK42;
 
 // Direct control: the tap on the unit's body, the control panel, the joystick's moves and the controlled unit's
-// target. The tap itself is not taken yet.
+// target.
 public partial class GUnit
 {
     /// <summary>The unit's own clean-up when control ends; the panel calls it. Empty here.</summary>
@@ -74,12 +74,16 @@ public partial class GUnit
         aiData.atkTarget = best;
     }
 
-    /// <summary>A press on the unit's body.</summary>
-    public void OnPressed() { }
-
-    /// <summary>A drag after a press on the unit's body.</summary>
-    public void OnDragged() { }
-
-    /// <summary>The release of a press on the unit's body.</summary>
-    public void OnReleased() { }
+    /// <summary>
+    /// A tap on the unit's body (its <see cref="GUnitPointer"/> has told the tap from a drag): one of the player's
+    /// own units inside the battle area stands, unless it is knocked flying or getting up, and is taken over unless
+    /// it refuses or another unit is controlled. A dying unit ignores taps: standing it up would cut its death short
+    /// and leave a controllable body behind.
+    /// </summary>
+    public void OnReleased()
+    {
+        if (IsDead() || IsControlByUser() || gd.team != 0 || !IsInBattleArea(this)) return;
+        if (sm.curState is not (AIState.击飞 or AIState.爬起来)) sm.ChangeState(AIState.站立);
+        OpenUserInterface();
+    }
 }

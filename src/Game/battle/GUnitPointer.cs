@@ -2,12 +2,20 @@ using StatueSiege.Engine;
 
 namespace TK42;
 
-/// <summary>Hands the pointer on a unit's body collider ("模型") to the unit, which takes its own taps.</summary>
-public class GUnitPointer : Behaviour
+/// <summary>
+/// Sits on a unit's body collider ("模型") and hands the unit its taps: a press and release without the pointer
+/// straying (the tap rule of <see cref="PointerTap"/>) reaches <see cref="GUnit.OnReleased"/>; a drag that pans
+/// the camera reaches nothing.
+/// </summary>
+public class GUnitPointer : PointerTap
 {
     public GUnit? unit;
 
-    protected override void OnPointerPress() => unit?.OnPressed();
-    protected override void OnPointerDrag() => unit?.OnDragged();
-    protected override void OnPointerRelease() => unit?.OnReleased();
+    // A delegate to this component: a clone of the template points it at the clone's own pointer.
+    public GUnitPointer() => onTap = Tapped;
+
+    private void Tapped()
+    {
+        if (unit is not null && Alive(unit)) unit.OnReleased();
+    }
 }

@@ -79,7 +79,9 @@ public static class UnitTemplates
         box.IsTrigger = true;
         if (actor is GUnit unit)
         {
-            body.AddComponent<GUnitPointer>().unit = unit;
+            // Statues and statue archers are no units to steer; a statue's template carries its walls instead.
+            if (unit is GTower tower) GTower.AddWalls(tower);
+            else if (unit is not GTowerArcher) body.AddComponent<GUnitPointer>().unit = unit;
             if (job is not (int)职业.矿 and not (int)职业.城堡弓手) unit.title = UITitle.BuildTemplate(go.Transform, TitleOffset);
         }
         return actor;

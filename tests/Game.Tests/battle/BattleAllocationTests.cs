@@ -30,7 +30,8 @@ public class BattleAllocationTests : BattleTest
                 Frame();
             }
         }
-        Frames(120);
+        // Warm up past the statues' first income (10 s), whose "+gold" texts grow the pool once.
+        Frames(660);
         long before = GC.GetAllocatedBytesForCurrentThread();
         Frames(600);
         long grown = GC.GetAllocatedBytesForCurrentThread() - before;
