@@ -1,7 +1,5 @@
 namespace StatueSiege.Engine;
 
-public enum LogLevel { Info, Warning, Error }
-
 /// <summary>
 /// The game's log: standard error, and a file (game.log in the data folder) once <see cref="OpenFile"/> has been called.
 /// Safe from any thread. Messages are written as they stand, Chinese included.
