@@ -37,6 +37,8 @@ public class FormattingTests : GameHostTest
     [InlineData(1000, "1,000")]
     [InlineData(1234567, "1,234,567")]
     [InlineData(-123456, "-123,456")]
+    [InlineData(long.MaxValue, "9,223,372,036,854,775,807")]
+    [InlineData(long.MinValue, "-9,223,372,036,854,775,808")]
     public void Comma_grouping(long n, string expected) => Assert.Equal(expected, GameUtil.BigNumberToCommaSeparated(n));
 
     [Theory]
@@ -46,6 +48,8 @@ public class FormattingTests : GameHostTest
     [InlineData(3599, "59:59")]
     [InlineData(3600, "1:00:00")]
     [InlineData(90061, "25:01:01")]
+    [InlineData(-1, "00:00")]
+    [InlineData(int.MinValue, "00:00")]
     public void Clock_durations(int s, string expected) => Assert.Equal(expected, GameUtil.FormatTimeHHMMSS(s));
 
     [Theory]
@@ -53,12 +57,14 @@ public class FormattingTests : GameHostTest
     [InlineData(60, "1分钟")]
     [InlineData(86400, "1天0小时")]
     [InlineData(90061, "1天1小时1分钟")]
+    [InlineData(-90061, "")]
     public void Day_hour_minute_durations(int s, string expected) => Assert.Equal(expected, GameUtil.FormatTimeDayHHMM(s));
 
     [Theory]
     [InlineData(0, "0秒")]
     [InlineData(60, "1分0秒")]
     [InlineData(3600, "1小时0分0秒")]
+    [InlineData(-61, "0秒")]
     public void Hour_minute_second_durations(int s, string expected) => Assert.Equal(expected, GameUtil.FormatTime时分秒(s));
 
     [Fact]
