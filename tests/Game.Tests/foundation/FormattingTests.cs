@@ -185,4 +185,22 @@ public class FormattingTests : GameHostTest
         Frame(2);
         Assert.Equal(360f, cam.OrthographicSize);
     }
+
+    [Fact]
+    public void Fitting_added_before_its_camera_fits_it_on_the_first_frame()
+    {
+        Backend.ScreenSize = new Vector2(1024, 768);
+        var flat = new GameObject("cam");
+        flat.AddComponent<AdjustCamera>();
+        var ortho = flat.AddComponent<Camera>();
+        var deep = new GameObject("ui3d");
+        deep.AddComponent<AdjustUICamera3D>();
+        var perspective = deep.AddComponent<Camera>();
+        perspective.FieldOfView = 60f;
+
+        Frame();
+
+        Assert.Equal(893 * 0.5f, ortho.OrthographicSize);
+        Assert.Equal(-893 / 2f / MathF.Tan(30f * MathF.PI / 180f), deep.Transform.Position.Z, 2);
+    }
 }
