@@ -8,9 +8,23 @@ namespace Game.Tests;
 
 public class FormattingTests : GameHostTest
 {
-    // The language table is not loaded here, so unit words come back as their keys.
-    public FormattingTests() { GameUtil.lang = SystemLanguage.English; }
-    public override void Dispose() { GameUtil.lang = SystemLanguage.Unknown; base.Dispose(); }
+    private readonly string _root = Resources.Root;
+
+    // The test tables have no unit words, so they come back as their keys.
+    public FormattingTests()
+    {
+        GameUtil.lang = SystemLanguage.English;
+        Resources.Root = Path.Combine(AppContext.BaseDirectory, "Fixtures");
+        Lng.Reset();
+    }
+
+    public override void Dispose()
+    {
+        GameUtil.lang = SystemLanguage.Unknown;
+        Resources.Root = _root;
+        Lng.Reset();
+        base.Dispose();
+    }
 
     [Theory]
     [InlineData(9999, "9999")]
@@ -29,6 +43,18 @@ public class FormattingTests : GameHostTest
     {
         GameUtil.lang = SystemLanguage.ChineseTraditional;
         Assert.Equal(expected, GameUtil.BigNumberToString(n));
+    }
+
+    [Theory]
+    [InlineData("cn", SystemLanguage.ChineseSimplified, "12万", "5个", "3级")]
+    [InlineData("en", SystemLanguage.ChineseSimplified, "120K", "x5", "Lv.3")]
+    [InlineData("en", SystemLanguage.English, "123K", "x5", "L3")]
+    public void The_shipped_tables_give_the_unit_words_of_their_language(string table, SystemLanguage device, string big, string count, string level)
+    {
+        Resources.Root = Game.Tests.content.ShippedContent.ResourcesRoot;
+        Lng.SetLanguage(table);
+        GameUtil.lang = device;
+        Assert.Equal((big, count, level), (GameUtil.BigNumberToString(123456), GameUtil.多语言替换X个("5"), GameUtil.多语言替换X级("3")));
     }
 
     [Theory]
