@@ -24,12 +24,14 @@ public class JsonReaderBenchmarks
         Log.ToStandardError = false;
         _seeds = File.ReadAllBytes(Shipped("SD_AllSeeds.json"));
         MainData.allSeeds = StaticDataReader.Parse(_seeds, "bench");
-        MainData.role = null;
-        MainData.InitRole();
-        var role = MainData.role!;
-        role.endless = new GD_Endless { units = [] };
+        var role = new GD_Role
+        {
+            endless = new GD_Endless { units = [] },
+            dataGather = new(),
+            ownUnitList = MainData.allSeeds.units!.Values.Take(20).Select(u => u.Copy()).ToList(),
+        };
         for (int i = 0; i < 200; i++) role.endless.units.Add(new GD_Unit { sdId = i % 6 + 1, hp = 50 + i, atkPlus = 2 });
-        for (int i = 0; i < 100; i++) role.dataGather![$"简单第{i}关_0"] = i;
+        for (int i = 0; i < 100; i++) role.dataGather[$"简单第{i}关_0"] = i;
         _save = System.Text.Encoding.UTF8.GetBytes(SaveJson.ToJson(role));
         Console.WriteLine($"// static data {_seeds.Length} bytes, save {_save.Length} bytes");
     }

@@ -1,6 +1,5 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
-using System.Text.Json.Serialization.Metadata;
 
 namespace TK42;
 
@@ -120,17 +119,14 @@ internal sealed class TextKeyedRule<T>(string field, JsonConverter<T> value) : R
 /// </summary>
 internal sealed class RecordRule<T>(bool nullAllowed) : ReadRule<T?> where T : class
 {
-    private JsonTypeInfo<T>? _contract;
+    private JsonConverter<T>? _members;
 
     public override T? Read(ref Utf8JsonReader r, Type t, JsonSerializerOptions o)
     {
         if (r.TokenType == JsonTokenType.Null && nullAllowed) return null;
         if (r.TokenType != JsonTokenType.StartObject) throw JsonRead.Fail(ref r, "an object", typeof(T).Name);
-        _contract ??= (JsonTypeInfo<T>)o.GetTypeInfo(typeof(T));
-        // System.Text.Json reads a nested value through a reader of that value alone, whose offsets start at the
-        // value; a fault found in there is moved back to its place in the whole text.
-        long start = r.TokenStartIndex;
-        try { return JsonSerializer.Deserialize(ref r, _contract); }
-        catch (JsonShapeException e) { throw e.Within(start); }
+        // The record's own converter reads on this reader, so offsets stay those of the whole text.
+        _members ??= (JsonConverter<T>)o.GetConverter(typeof(T));
+        return _members.Read(ref r, typeof(T), o);
     }
 }

@@ -7,7 +7,4 @@ internal sealed class JsonShapeException : Exception
 
     /// <summary>Byte offset of the offending token in the text.</summary>
     public long Offset { get; }
-
-    /// <summary>The same fault, found in a piece of text that starts <paramref name="start"/> bytes into a larger one.</summary>
-    public JsonShapeException Within(long start) => new(Message, start + Offset);
 }

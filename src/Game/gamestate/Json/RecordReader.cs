@@ -83,7 +83,10 @@ internal static class RecordReader
     private static JsonSerializerOptions Options(bool save)
     {
         var resolver = GameJsonContext.Default.WithAddedModifier(info => Apply(info, save));
-        return new JsonSerializerOptions(GameJsonContext.Default.Options) { TypeInfoResolver = resolver };
+        var options = new JsonSerializerOptions(GameJsonContext.Default.Options) { TypeInfoResolver = resolver };
+        // Records are read through their converters directly (RecordRule), which wants options that can no longer change.
+        options.MakeReadOnly();
+        return options;
     }
 
     private static void Apply(JsonTypeInfo info, bool save)
