@@ -8,22 +8,11 @@ namespace Game.Tests;
 
 public class FormattingTests : GameHostTest
 {
-    private readonly string _root = Resources.Root;
-
     // The test tables have no unit words, so they come back as their keys.
     public FormattingTests()
     {
         GameUtil.lang = SystemLanguage.English;
         Resources.Root = Path.Combine(AppContext.BaseDirectory, "Fixtures");
-        Lng.Reset();
-    }
-
-    public override void Dispose()
-    {
-        GameUtil.lang = SystemLanguage.Unknown;
-        Resources.Root = _root;
-        Lng.Reset();
-        base.Dispose();
     }
 
     [Theory]
