@@ -37,6 +37,17 @@ public static class Log
 
     public static void Write(LogLevel level, string message)
     {
+        // Listeners first: whoever waits on a line must not wait behind the console and the file.
+        // A failing listener must not turn a log line into a crash, least of all on a worker thread.
+        var listeners = Message;
+        if (listeners is not null)
+        {
+            foreach (var d in listeners.GetInvocationList())
+            {
+                try { ((Action<LogLevel, string>)d)(level, message); }
+                catch (Exception e) { Console.Error.WriteLine($"[ERROR] log listener failed: {e.Message}"); }
+            }
+        }
         var tag = level switch { LogLevel.Warning => "WARN", LogLevel.Error => "ERROR", _ => "INFO" };
         var time = Clock.LocalNow.ToString("yyyy-MM-dd HH:mm:ss.fff", CultureInfo.InvariantCulture);
         lock (_lock)
@@ -53,14 +64,6 @@ public static class Log
                 }
                 catch (IOException) { }
             }
-        }
-        // A failing listener must not turn a log line into a crash, least of all on a worker thread.
-        var listeners = Message;
-        if (listeners is null) return;
-        foreach (var d in listeners.GetInvocationList())
-        {
-            try { ((Action<LogLevel, string>)d)(level, message); }
-            catch (Exception e) { Console.Error.WriteLine($"[ERROR] log listener failed: {e.Message}"); }
         }
     }
 
