@@ -75,7 +75,8 @@ public class HubBenchmarks
         return MainData.role!;
     }
 
-    private static string? ShippedData()
+    /// <summary>The shipped Chinese static data of this checkout, or null.</summary>
+    internal static string? ShippedData()
     {
         for (var d = new DirectoryInfo(AppContext.BaseDirectory); d is not null; d = d.Parent)
         {

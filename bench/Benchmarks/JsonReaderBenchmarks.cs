@@ -22,7 +22,7 @@ public class JsonReaderBenchmarks
     public void Setup()
     {
         Log.ToStandardError = false;
-        _seeds = File.ReadAllBytes(Shipped("SD_AllSeeds.json"));
+        _seeds = File.ReadAllBytes(HubBenchmarks.ShippedData() ?? throw new FileNotFoundException("no shipped static data above " + AppContext.BaseDirectory));
         MainData.allSeeds = StaticDataReader.Parse(_seeds, "bench");
         var role = new GD_Role
         {
@@ -58,15 +58,5 @@ public class JsonReaderBenchmarks
     {
         SaveJson.TryRead(_save, out var role, out _);
         return role;
-    }
-
-    private static string Shipped(string file)
-    {
-        for (var d = new DirectoryInfo(AppContext.BaseDirectory); d is not null; d = d.Parent)
-        {
-            var f = Path.Combine(d.FullName, "src", "Game", "Resources", "Data", file);
-            if (File.Exists(f)) return f;
-        }
-        throw new FileNotFoundException("the shipped static data was not found above " + AppContext.BaseDirectory, file);
     }
 }

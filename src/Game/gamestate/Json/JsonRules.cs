@@ -75,40 +75,23 @@ internal sealed class ListRule<T>(string field, JsonConverter<T> element) : Read
     }
 }
 
-/// <summary>An object whose member names are decimal integer keys ("7" fills key 7), kept in the file's order.</summary>
-internal sealed class IntKeyedRule<T>(string field, JsonConverter<T> value) : ReadRule<Dictionary<int, T>?>
-{
-    public override Dictionary<int, T>? Read(ref Utf8JsonReader r, Type t, JsonSerializerOptions o)
-    {
-        if (r.TokenType == JsonTokenType.Null) return null;
-        if (r.TokenType != JsonTokenType.StartObject) throw JsonRead.Fail(ref r, "an object", field);
-        var dict = new Dictionary<int, T>();
-        while (true)
-        {
-            JsonRead.Next(ref r);
-            if (r.TokenType == JsonTokenType.EndObject) return dict;
-            int key = JsonRead.IntKey(ref r, field);
-            JsonRead.Next(ref r);
-            dict[key] = value.Read(ref r, typeof(T), o)!;
-        }
-    }
-}
+internal delegate TKey KeyReader<TKey>(ref Utf8JsonReader r, string field);
 
-/// <summary>An object of text keys.</summary>
-internal sealed class TextKeyedRule<T>(string field, JsonConverter<T> value) : ReadRule<Dictionary<string, T>?>
+/// <summary>An object read as a dictionary, its member names turned into keys by <paramref name="key"/>, kept in the file's order.</summary>
+internal sealed class KeyedRule<TKey, T>(string field, JsonConverter<T> value, KeyReader<TKey> key) : ReadRule<Dictionary<TKey, T>?> where TKey : notnull
 {
-    public override Dictionary<string, T>? Read(ref Utf8JsonReader r, Type t, JsonSerializerOptions o)
+    public override Dictionary<TKey, T>? Read(ref Utf8JsonReader r, Type t, JsonSerializerOptions o)
     {
         if (r.TokenType == JsonTokenType.Null) return null;
         if (r.TokenType != JsonTokenType.StartObject) throw JsonRead.Fail(ref r, "an object", field);
-        var dict = new Dictionary<string, T>();
+        var dict = new Dictionary<TKey, T>();
         while (true)
         {
             JsonRead.Next(ref r);
             if (r.TokenType == JsonTokenType.EndObject) return dict;
-            string key = JsonRead.Text(ref r);
+            var k = key(ref r, field);
             JsonRead.Next(ref r);
-            dict[key] = value.Read(ref r, typeof(T), o)!;
+            dict[k] = value.Read(ref r, typeof(T), o)!;
         }
     }
 }

@@ -132,10 +132,11 @@ internal static class RecordReader
             var def = t.GetGenericTypeDefinition();
             if (def == typeof(List<>))
                 return Make(typeof(ListRule<>), args[0], field, Rule(args[0], field, rowsMayBeNull, element: true));
+            // Integer keys are decimal member names ("7" fills key 7); text keys are the names themselves.
             if (def == typeof(Dictionary<,>) && args[0] == typeof(int))
-                return Make(typeof(IntKeyedRule<>), args[1], field, Rule(args[1], field, rowsMayBeNull, element: true));
+                return Keyed(args[1], field, Rule(args[1], field, rowsMayBeNull, element: true), (KeyReader<int>)JsonRead.IntKey);
             if (def == typeof(Dictionary<,>) && args[0] == typeof(string))
-                return Make(typeof(TextKeyedRule<>), args[1], field, Rule(args[1], field, rowsMayBeNull, element: true));
+                return Keyed(args[1], field, Rule(args[1], field, rowsMayBeNull, element: true), (KeyReader<string>)TextKey);
         }
         if (IsRecord(t) && t.IsClass)
             return (JsonConverter)Activator.CreateInstance(typeof(RecordRule<>).MakeGenericType(t), [!element || rowsMayBeNull])!;
@@ -144,4 +145,9 @@ internal static class RecordReader
 
     private static JsonConverter Make(Type rule, Type of, string field, JsonConverter inner) =>
         (JsonConverter)Activator.CreateInstance(rule.MakeGenericType(of), field, inner)!;
+
+    private static JsonConverter Keyed<TKey>(Type of, string field, JsonConverter inner, KeyReader<TKey> key) =>
+        (JsonConverter)Activator.CreateInstance(typeof(KeyedRule<,>).MakeGenericType(typeof(TKey), of), field, inner, key)!;
+
+    private static string TextKey(ref Utf8JsonReader r, string field) => JsonRead.Text(ref r);
 }
