@@ -94,13 +94,13 @@ internal static class RecordReader
         if (info.Kind != JsonTypeInfoKind.Object || !IsRecord(info.Type)) return;
         foreach (var p in info.Properties)
         {
-            if (p.Set is null) continue; // a derived value: read past
+            if (p.Set is not { } set) continue; // a derived value: read past
             p.CustomConverter = Rule(p.PropertyType, $"{p.DeclaringType.Name}.{p.Name}", rowsMayBeNull: save, element: false);
-            if (save && info.Type == typeof(GD_Role) && p.Set is { } set)
+            if (save && info.Type == typeof(GD_Role))
                 p.Set = (o, v) => { if (t_findings is { } f) f.NamedAMember = true; set(o, v); };
         }
-        // Unknown members are gathered rather than skipped: a save names them in its log line, and a member name
-        // that is not valid UTF-8 is a fault of the text in either kind of file.
+        if (!save) return;
+        // A save's unknown members are gathered rather than skipped, so that its log line can name them.
         var record = info.Type.Name;
         var unknown = info.CreateJsonPropertyInfo(typeof(Dictionary<string, JsonElement>), "\0unknown");
         unknown.IsExtensionData = true;
