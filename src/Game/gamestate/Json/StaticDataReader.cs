@@ -6,9 +6,9 @@ namespace TK42;
 
 /// <summary>
 /// Reads the static data set from its JSON text (<see cref="RecordReader"/>). Members name fields exactly; a missing
-/// member leaves the field's default, an unknown member is ignored, an integer reads into a float field. Anything else that does
-/// not fit is a fault of the shipped data: it is logged and thrown as a <see cref="StaticDataException"/>
-/// naming the resource and the position, and no partly read set is ever returned.
+/// member leaves the field's default, an unknown member is ignored, an integer reads into a float field. Anything
+/// else that does not fit is a fault of the shipped data: it is logged and thrown as a
+/// <see cref="StaticDataException"/> naming the resource and the position, and no partly read set is ever returned.
 /// </summary>
 public static class StaticDataReader
 {
@@ -18,28 +18,18 @@ public static class StaticDataReader
     /// <summary>The English set.</summary>
     public const string ResourceEn = "Data/SD_AllSeeds_en";
 
-    /// <summary>The tables the game cannot run without: every record's units and every battle draw on them.</summary>
-    public static readonly IReadOnlyList<string> RequiredTables = ["units"];
-
     /// <summary>
-    /// Loads and reads a text resource, e.g. <see cref="ResourceCn"/>. A set that lacks one of the
-    /// <see cref="RequiredTables"/> (a damaged file) is thrown like one that cannot be read.
+    /// Loads and reads a text resource, e.g. <see cref="ResourceCn"/>. A set without its unit table, which every
+    /// record and every battle draws on (a damaged file), is thrown like one that cannot be read.
     /// </summary>
     public static SD_AllSeeds Load(string resourcePath)
     {
         var asset = Resources.Load<TextAsset>(resourcePath);
         if (asset is null) throw Logged(new StaticDataException(resourcePath, "resource not found"));
         var seeds = Parse(asset.Bytes, resourcePath);
-        foreach (var table in RequiredTables)
-            if (Table(seeds, table) is null) throw Logged(new StaticDataException(resourcePath, $"the table \"{table}\" is missing"));
+        if (seeds.units is null) throw Logged(new StaticDataException(resourcePath, "the table \"units\" is missing"));
         return seeds;
     }
-
-    private static object? Table(SD_AllSeeds seeds, string name) => name switch
-    {
-        "units" => seeds.units,
-        _ => throw new ArgumentException("not a required table: " + name, nameof(name)),
-    };
 
     public static SD_AllSeeds Parse(string json, string resource) => Parse(System.Text.Encoding.UTF8.GetBytes(json), resource);
 
