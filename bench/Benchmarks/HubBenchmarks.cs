@@ -9,7 +9,7 @@ using TK42.SD;
 namespace Benchmarks;
 
 /// <summary>
-/// The hub's file work, end to end. Targets: LoadAllSeeds of the shipped data (file read included) at most 50 ms;
+/// The hub's file work, end to end. Targets: LoadAllSeeds of the shipped data (file read included) under 10 ms;
 /// SaveGame of a realistic record at most 2 ms including the atomic write, the backup and the checksum file; LoadGame
 /// at most 10 ms.
 /// The shipped data is used when it is there; otherwise a complete set of the same size is generated.
@@ -76,7 +76,8 @@ public class HubBenchmarks
         return MainData.role!;
     }
 
-    private static string? ShippedData()
+    /// <summary>The shipped Chinese static data of this checkout, or null.</summary>
+    internal static string? ShippedData()
     {
         for (var d = new DirectoryInfo(AppContext.BaseDirectory); d is not null; d = d.Parent)
         {

@@ -34,6 +34,7 @@ public sealed unsafe class RaylibBackend : IBackend
         if (!RL.IsWindowReady()) throw new InvalidOperationException("The window could not be opened (no usable display or OpenGL driver).");
 
         RL.SetExitKey(KeyboardKey.Null);
+        GlfwButtonTap.TryInstall();
         RL.SetWindowMinSize(320, 180);
         FitToMonitor();
 

@@ -6,7 +6,7 @@ namespace StatueSiege.Engine.Raylib;
 
 /// <summary>
 /// Copies the devices' state into the frame's <see cref="InputState"/>: pointer positions in y-up render pixels,
-/// buttons, the wheel, every key by its code (<see cref="Keys"/>), typed characters, and touches with their phases.
+/// buttons (every press at least one frame long, see <see cref="MouseButtons"/>), the wheel, every key by its code (<see cref="Keys"/>), typed characters, and touches with their phases.
 /// </summary>
 internal sealed class RaylibInput
 {
@@ -17,6 +17,9 @@ internal sealed class RaylibInput
     private readonly Dictionary<int, Vector2> _now = new();
     private readonly List<int> _gone = new();
     private readonly HashSet<int> _tapped = new();
+    private readonly MouseButtons _buttons = new();
+    private readonly ButtonChange[] _changes = new ButtonChange[64];
+    private readonly bool[] _held = new bool[3];
 
     public void Poll(InputState input, float renderW, float renderH)
     {
@@ -25,9 +28,10 @@ internal sealed class RaylibInput
         float kx = sw > 0 ? renderW / sw : 1f, ky = sh > 0 ? renderH / sh : 1f;
         var mp = RL.GetMousePosition();
         input.SetMousePosition(new Vector2(mp.X * kx, renderH - mp.Y * ky));
-        input.SetMouseButton(MouseButton.Left, RL.IsMouseButtonDown(Raylib_cs.MouseButton.Left));
-        input.SetMouseButton(MouseButton.Right, RL.IsMouseButtonDown(Raylib_cs.MouseButton.Right));
-        input.SetMouseButton(MouseButton.Middle, RL.IsMouseButtonDown(Raylib_cs.MouseButton.Middle));
+        _held[0] = RL.IsMouseButtonDown(Raylib_cs.MouseButton.Left);
+        _held[1] = RL.IsMouseButtonDown(Raylib_cs.MouseButton.Right);
+        _held[2] = RL.IsMouseButtonDown(Raylib_cs.MouseButton.Middle);
+        _buttons.Apply(input, GlfwButtonTap.Drain(_changes), _held);
         input.MouseWheel = RL.GetMouseWheelMoveV().Y;
 
         // Typed text, with backspace (held: repeated) and return as '\b' and '\n', so a text field can work from

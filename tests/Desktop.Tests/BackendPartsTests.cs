@@ -59,4 +59,43 @@ public sealed class BackendPartsTests
             Assert.Equal((int)key, (int)f.GetValue(null)!);
         }
     }
+
+    // Polls separated by "|": the changes since the last poll ('v' a press, '^' a release), ':', and the sampled
+    // state (1 down); the expected left button of each frame.
+    [Theory]
+    [InlineData("a tap inside one poll is down for a frame, then up", "v^:0 | :0", "10")]
+    [InlineData("two taps inside one poll are two presses", "v^v^:0 | :0 | :0 | :0", "1010")]
+    [InlineData("a release and a new tap while held", "v:1 | ^v^:0 | :0 | :0", "1010")]
+    [InlineData("a held press follows its changes", "v:1 | :1 | ^:0 | :0", "1100")]
+    [InlineData("without changes the sampled state is all there is", ":1 | :1 | :0", "110")]
+    [InlineData("a change that repeats the state changes nothing", "v:1 | v:1 | :1", "111")]
+    public void Every_press_is_seen_for_a_frame_even_when_released_in_the_same_poll(string what, string polls, string expected)
+    {
+        _ = what;
+        var input = new InputState();
+        var buttons = new MouseButtons();
+        var seen = "";
+        foreach (var poll in polls.Split('|', StringSplitOptions.TrimEntries))
+        {
+            var (changes, held) = (poll.Split(':')[0], poll.Split(':')[1] == "1");
+            input.BeginFrame();
+            buttons.Apply(input, changes.Select(c => new ButtonChange(StatueSiege.Engine.MouseButton.Left, c == 'v')).ToArray(), [held, false, false]);
+            seen += input.GetMouseButton(StatueSiege.Engine.MouseButton.Left) ? '1' : '0';
+            Assert.False(input.GetMouseButton(StatueSiege.Engine.MouseButton.Right));
+        }
+        Assert.Equal(expected, seen);
+    }
+
+    [SkippableFact]
+    public void The_shipped_raylib_keeps_the_window_library_functions_the_button_events_need()
+    {
+        Skip.IfNot(OperatingSystem.IsLinux(), "the button events are read on Linux only");
+        var lib = Path.Combine(AppContext.BaseDirectory, "runtimes", "linux-x64", "native", "libraylib.so");
+        string[] names = ["glfwGetCurrentContext", "glfwSetMouseButtonCallback", "InitWindow", "CloseWindow"];
+
+        var found = ElfSymbols.Find(File.ReadAllBytes(lib), names);
+
+        Assert.Equal(names.Order(), found.Keys.Order());
+        Assert.Empty(ElfSymbols.Find("not an ELF file at all, just text"u8, names));
+    }
 }

@@ -5,6 +5,7 @@ the armature's skin table: a base look, a palette (base colour -> skin colour) a
 displays slot by slot. Palettes say which faction a unit belongs to; ornaments say its tier (plumes, trims, capes,
 gold for heroes). The table is expanded by the game's loader (src/Engine/Animation/README.md).
 """
+import json
 import os
 import sys
 
@@ -14,23 +15,16 @@ from figures import (INK, FLESH, IRON, STEEL, DARK_IRON, GOLD, WOOD, LEATHER, ST
 sys.path.insert(0, os.path.join(os.path.dirname(os.path.abspath(__file__)), "..", "data"))
 import units as unit_table  # noqa: E402
 
-# Job -> armature. Structures are drawn by their own armatures; every unit kind by its family's.
-JOB_FAMILY = {
-    1: "Miner", 21: "Miner",
-    2: "Bladefury", 10: "Bladefury", 22: "Bladefury",
-    4: "Pikeguard", 24: "Pikeguard",
-    3: "Quiverling", 20: "Quiverling", 23: "Quiverling",
-    5: "Hexcaster", 7: "Hexcaster", 25: "Hexcaster",
-    6: "Giant", 26: "Giant",
-    12: "Zombie", 13: "Zombie", 14: "Zombie", 15: "Zombie", 16: "Zombie", 17: "Zombie",
-    18: "ZombieGiant", 19: "ZombieGiant",
-    8: "Statue", 9: "Mine", 11: "Roadblock",
-}
+# Job -> armature and the skin-name rule, shared with the game: src/Game/Resources/Data/UnitArmatures.json.
+_TABLE_FILE = os.path.join(os.path.dirname(os.path.abspath(__file__)), "..", "..", "src", "Game", "Resources", "Data", "UnitArmatures.json")
+with open(_TABLE_FILE, encoding="utf-8") as _f:
+    _TABLE = json.load(_f)
+JOB_FAMILY = {int(job): armature for job, armature in _TABLE["jobs"].items()}
 
 
 def display_name(skin):
-    """The name the displays carry: the showcase's model marker "2" is not part of it (every "2" goes)."""
-    return skin.replace("2", "")
+    """The name the displays carry: the showcase's model marker is not part of it (every one goes)."""
+    return skin.replace(_TABLE["showcaseMark"], "")
 
 
 def data_skins(family):

@@ -626,13 +626,19 @@ def write(path, content):
     os.replace(tmp, path)
 
 
+def chinese_form(key):
+    """The Chinese display text of a source text: the text itself, but a look-up key ("UI.万", "UI.$0个") is no
+    text to show, and the Chinese table gives the word after its "UI." prefix."""
+    return key[len("UI."):] if key.startswith("UI.") else key
+
+
 def language_tables():
     ui = Lang()
     for cn, en in ui_texts.UI:
         ui.add((cn, en))
     for cn, en in SHOWN.pairs.items():
         ui.add((cn, en))
-    cn_table = {k: k for k in ui.pairs}
+    cn_table = {k: chinese_form(k) for k in ui.pairs}
     en_table = dict(ui.pairs)
     return cn_table, en_table
 

@@ -29,17 +29,6 @@ OUT = os.path.join(ROOT, "src", "Game", "Resources", "UI", "RoleIcon")
 SIZE = 128        # pixels of a portrait; the figure is in the renderer's default team colour, the player's blue
 SS = 4            # drawn this many times larger, then scaled down, for smooth lines
 
-# The armature and skin the battle gives each job (the template bound to the job carries the figure).
-JOB_FIGURE = {
-    1: ("Miner", "miner"), 2: ("Bladefury", "swordman"), 3: ("Quiverling", "archer"), 4: ("Pikeguard", "sparta"),
-    5: ("Hexcaster", "wizard"), 6: ("Giant", "giant"), 7: ("Hexcaster", "pastor"), 8: ("Statue", "statue"), 9: ("Mine", "mine"),
-    10: ("Bladefury", "summon"), 11: ("Roadblock", "roadblock"), 12: ("Zombie", "zombie"), 13: ("Zombie", "zombiepoison"),
-    14: ("Zombie", "zombieunderland"), 15: ("Zombie", "zombiedog"), 16: ("Zombie", "zombiesparda"), 17: ("Zombie", "zombiewizard"),
-    18: ("ZombieGiant", "zombiegiant"), 19: ("ZombieGiant", "zombiegiantspear"), 20: ("Quiverling", "towerarcher"),
-    21: ("Miner", "miner100"), 22: ("Bladefury", "swordman100"), 23: ("Quiverling", "archer100"), 24: ("Pikeguard", "sparta100"),
-    25: ("Hexcaster", "wizard100"), 26: ("Giant", "giant100"),
-}
-
 # The clip each kind stands in; the rest use the armature's first clip with "Stand" in its name.
 STAND = {"zombiewizard": "Zombie-Murk-Stand"}
 
@@ -86,15 +75,16 @@ def rank_of(unit):
 
 
 def figure_for(unit, arms):
-    """(armature, skin, exact) for a unit row. The row's skin name (its "2"s dropped, as the battle's dressing does) is
-    used when the job's armature has a skin of that name; otherwise the job's own skin, and exact is False."""
-    arm_name, skin = JOB_FIGURE.get(unit["job"], (None, None))
+    """(armature, skin, exact) for a unit row: the job's armature (the table the game reads) and the row's skin name as
+    its displays carry it. When the armature has no such skin, its first skin stands in and exact is False."""
+    arm_name = looks.JOB_FAMILY.get(unit["job"])
     if arm_name is None:
         return None, None, False
-    wanted = unit["skinName"].replace("2", "")
-    if wanted in skins_of(arms[arm_name]):
+    wanted = looks.display_name(unit["skinName"])
+    have = skins_of(arms[arm_name])
+    if wanted in have:
         return arm_name, wanted, True
-    return arm_name, skin, False
+    return arm_name, have[0] if have else wanted, False
 
 
 def dress(arm, skin, level):
@@ -213,7 +203,7 @@ def main(argv):
     with open(DATA, encoding="utf-8") as f:
         units = list(json.load(f)["units"].values())
     arms = {}
-    for name in sorted({a for a, _ in JOB_FIGURE.values()}):
+    for name in sorted(set(looks.JOB_FAMILY.values())):
         with open(os.path.join(ARMATURES, name + ".json"), encoding="utf-8") as f:
             arms[name] = looks.expand(json.load(f))
     os.makedirs(OUT, exist_ok=True)

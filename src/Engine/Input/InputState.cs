@@ -2,13 +2,6 @@ using System.Numerics;
 
 namespace StatueSiege.Engine;
 
-public enum TouchPhase { Began, Moved, Stationary, Ended, Canceled }
-
-/// <summary>One finger on the screen. Positions are screen pixels, origin bottom-left, y up.</summary>
-public readonly record struct Touch(int FingerId, TouchPhase Phase, Vector2 Position, Vector2 DeltaPosition);
-
-public enum MouseButton { Left = 0, Right = 1, Middle = 2 }
-
 /// <summary>
 /// What the devices report this frame. The backend fills it at the start of every frame; headless tests set it directly.
 /// Screen positions are pixels with the origin at the bottom-left and y up.
@@ -55,20 +48,4 @@ public sealed class InputState
     public void SetMouseButton(MouseButton b, bool down) => _buttons[(int)b] = down;
     public void SetKey(int key, bool down) { if (down) _keys.Add(key); else _keys.Remove(key); }
     public void SetMousePosition(Vector2 p) { MousePosition = p; }
-}
-
-/// <summary>Static view of the current host's input, for game code.</summary>
-public static class Input
-{
-    private static InputState S => EngineHost.Current.Input;
-    public static Vector2 MousePosition => S.MousePosition;
-    public static float MouseWheel => S.MouseWheel;
-    public static int TouchCount => S.Touches.Count;
-    public static Touch GetTouch(int i) => S.Touches[i];
-    public static bool GetMouseButton(int b) => S.GetMouseButton((MouseButton)b);
-    public static bool GetMouseButtonDown(int b) => S.GetMouseButtonDown((MouseButton)b);
-    public static bool GetMouseButtonUp(int b) => S.GetMouseButtonUp((MouseButton)b);
-    public static bool GetKey(int key) => S.GetKey(key);
-    public static bool GetKeyDown(int key) => S.GetKeyDown(key);
-    public static bool GetKeyUp(int key) => S.GetKeyUp(key);
 }

@@ -1,13 +1,5 @@
 namespace StatueSiege.Engine;
 
-/// <summary>Something that finishes later and can be polled: web requests, loads.</summary>
-public interface IAsyncOperation
-{
-    bool IsDone { get; }
-}
-
-public enum WaitKind : byte { NextFrame, Seconds, UnscaledSeconds, EndOfFrame, Operation, Routine, Until }
-
 /// <summary>
 /// What a routine waits for before its next step: <c>yield return Wait.Seconds(1)</c>.
 /// A struct, so yielding allocates nothing.

@@ -6,14 +6,16 @@ namespace TK42;
 public class AdjustCamera : Behaviour
 {
     [NoClone] private ResolutionWatch screen;
+    [NoClone] private Camera? cam;
 
     protected override void OnCreate() => Fit();
     protected override void OnFrame() => Fit();
 
     private void Fit()
     {
-        if (!screen.Changed()) return;
-        var cam = GetComponent<Camera>();
-        if (cam is not null) cam.OrthographicSize = LogicScreen.height * 0.5f;
+        // The camera may be added after this behaviour: a size counts as fitted only once there was a camera to fit.
+        if (cam is null || cam.IsDestroyed) cam = GetComponent<Camera>();
+        if (cam is null || !screen.Changed()) return;
+        cam.OrthographicSize = LogicScreen.height * 0.5f;
     }
 }

@@ -17,9 +17,9 @@ public class AdjustCanvas : Behaviour
 
     private void Fit()
     {
-        if (!screen.Changed()) return;
+        // As for the camera fitting: without a canvas yet, the size is not taken as fitted.
         var canvas = GetComponent<Canvas>();
-        if (canvas is null || canvas.RenderMode != CanvasRenderMode.WorldSpace) return;
+        if (canvas is null || !screen.Changed() || canvas.RenderMode != CanvasRenderMode.WorldSpace) return;
         if (Transform is RectTransform rt) rt.SizeDelta = new Vector2(LogicScreen.width, LogicScreen.height);
     }
 }

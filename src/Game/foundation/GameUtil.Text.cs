@@ -75,8 +75,8 @@ public static partial class GameUtil
     /// <summary>Digits grouped by three with ","; the sign stays in front of the first group.</summary>
     public static string BigNumberToCommaSeparated(long number)
     {
-        var digits = Math.Abs(number).ToString(Inv);
-        if (number == long.MinValue) digits = digits.TrimStart('-');
+        // Not Math.Abs: the most negative long has no positive counterpart.
+        var digits = number.ToString(Inv).TrimStart('-');
         var sb = new StringBuilder(digits.Length + digits.Length / 3 + 1);
         if (number < 0) sb.Append('-');
         int first = digits.Length % 3;
@@ -111,9 +111,12 @@ public static partial class GameUtil
             ? string.Format(Inv, "<color=#FF0000FF>{0}</color><color=#00FF00FF> / {1}</color>", curValue, baseValue)
             : string.Format(Inv, "<color=#00FF00FF>{0}</color><color=#00FF00FF> / {1}</color>", curValue, baseValue);
 
+    // A duration below zero (a deadline already passed, a clock set back) reads as none rather than as "00:-01".
+
     /// <summary>"m:ss"-style clock text: hours only from an hour on (unpadded), minutes and seconds two digits.</summary>
     public static string FormatTimeHHMMSS(int second)
     {
+        second = Math.Max(second, 0);
         int h = second / 3600, m = second / 60 % 60, s = second % 60;
         var mmss = m.ToString("00", Inv) + ":" + s.ToString("00", Inv);
         return second >= 3600 ? h.ToString(Inv) + ":" + mmss : mmss;
@@ -121,6 +124,7 @@ public static partial class GameUtil
 
     public static string FormatTimeDayHHMM(int second)
     {
+        second = Math.Max(second, 0);
         int d = second / 86400, h = second / 3600 % 24, m = second / 60 % 60;
         var sb = new StringBuilder();
         if (second >= 86400) sb.Append(d.ToString(Inv)).Append(Lng.GetText("天"));
@@ -131,6 +135,7 @@ public static partial class GameUtil
 
     public static string FormatTime时分秒(int second)
     {
+        second = Math.Max(second, 0);
         int h = second / 3600, m = second / 60 % 60, s = second % 60;
         var sb = new StringBuilder();
         bool hours = second >= 3600;

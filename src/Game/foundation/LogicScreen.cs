@@ -1,4 +1,6 @@
+using System.Numerics;
 using StatueSiege.Engine;
+using StatueSiege.Engine.UI;
 
 namespace TK42;
 
@@ -10,7 +12,8 @@ public static class LogicScreen
 {
     private static int _rawWidth, _rawHeight;
     private static int _width, _height;
-    private static int oldW, oldH;
+    // -1 is never a window size, so a minimised (0 × 0) window is computed too.
+    private static int oldW = -1, oldH = -1;
 
     public static int width { get { Update(); return _width; } }
     public static int height { get { Update(); return _height; } }
@@ -37,21 +40,16 @@ public static class LogicScreen
         oldH = h;
     }
 
-    /// <summary>The logical size for a window of <paramref name="w"/> × <paramref name="h"/> pixels.</summary>
+    /// <summary>The logical size for a window of <paramref name="w"/> × <paramref name="h"/> pixels: the one the canvases use.</summary>
     public static void Compute(int w, int h, out int lw, out int lh)
     {
-        if (w <= 0 || h <= 0) { lw = 1190; lh = 720; return; }
-        lh = 720;
-        lw = (int)Math.Ceiling(w * 720.0 / h);
-        if (lw <= 1189)
-        {
-            lw = 1190;
-            lh = (int)Math.Ceiling(h * 1190.0 / w);
-        }
+        var size = Canvas.ComputeLogicalSize(new Vector2(w, h));
+        lw = (int)size.X;
+        lh = (int)size.Y;
     }
 
     /// <summary>Forces the next read to recompute.</summary>
-    public static void Refresh() { oldW = 0; oldH = 0; }
+    public static void Refresh() { oldW = -1; oldH = -1; }
 
     /// <summary>Forgets the first-seen size too (a new host in tests).</summary>
     internal static void ResetAll() { _rawWidth = _rawHeight = 0; Refresh(); }

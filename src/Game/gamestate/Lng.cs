@@ -53,7 +53,14 @@ public static class Lng
     {
         var asset = Resources.Load<TextAsset>("Lang/" + language);
         if (asset is null || _broken.Contains(asset)) return null;
-        var table = _Load(asset.Text, "Lang/" + language);
+        var resource = "Lang/" + language;
+        // A broken character spoils one text, not the table: it shows as the replacement character, and the log says where.
+        if (!System.Text.Unicode.Utf8.IsValid(asset.Bytes))
+        {
+            var (line, pos) = JsonPosition.LineAndByte(asset.Bytes, RecordReader.FirstInvalid(asset.Bytes));
+            Log.Error($"language table {resource}: line {line}, byte {pos}: not valid UTF-8; the texts there show broken characters");
+        }
+        var table = _Load(asset.Text, resource);
         if (table is null) _broken.Add(asset);
         return table;
     }
@@ -61,14 +68,14 @@ public static class Lng
     /// <summary>
     /// Parses a table and adds every entry again with "&lt;BR&gt;" turned into a line break in key and value
     /// (a later entry with the same converted key wins). The entry under the key as the file spells it stays too.
-    /// Null, with a log line, when the text is not a JSON object of strings.
+    /// Null, with a log line, when the text is not a JSON object of strings; an empty table is logged too.
     /// </summary>
     internal static Dictionary<string, string>? _Load(string json, string resource)
     {
         Dictionary<string, string>? table;
         try
         {
-            table = JsonSerializer.Deserialize<Dictionary<string, string>>(json);
+            table = JsonSerializer.Deserialize(json, GameJsonContext.Default.DictionaryStringString);
         }
         catch (JsonException e)
         {
@@ -80,6 +87,7 @@ public static class Lng
             Log.Error($"language table {resource} unreadable: not a JSON object");
             return null;
         }
+        if (table.Count == 0) Log.Error($"language table {resource} is empty: every text shows its Chinese source text");
         var converted = new Dictionary<string, string>();
         foreach (var (k, v) in table)
         {

@@ -56,15 +56,15 @@ public class UIAchievementFire : UIBase
         }
         t.LocalPosition = new Vector3(0f, -500f, 0f);
         GameObject.SetActive(true);
-        cg?.TweenFade(1f, 0.5f);
-        t.TweenLocalMoveY(0f, 1f).SetEase(Ease.OutExpo).OnComplete(Leave);
+        if (cg is not null) Tweens.Fade(cg, 1f, 0.5f);
+        Tweens.LocalMoveY(t, 0f, 1f).SetEase(Ease.OutExpo).OnComplete(Leave);
     }
 
     private void Leave()
     {
         if (cg is not null) cg.Alpha = 1f;
-        cg?.TweenFade(0f, 0.3f).SetDelay(3f);
-        Transform.TweenLocalMoveY(1000f, 1f).SetDelay(3f).SetEase(Ease.InExpo).OnComplete(Next);
+        if (cg is not null) Tweens.Fade(cg, 0f, 0.3f).SetDelay(3f);
+        Tweens.LocalMoveY(Transform, 1000f, 1f).SetDelay(3f).SetEase(Ease.InExpo).OnComplete(Next);
     }
 
     private void Next()

@@ -14,7 +14,6 @@ namespace TK42;
 /// </summary>
 public class AnimBench : Behaviour
 {
-    private const int KeyTab = 258, KeyEnter = 257, KeyUp = 265, KeyDown = 264, KeyPageUp = 266, KeyPageDown = 267;
     private const float RowH = 0.3f, TextSize = 0.22f;
     private const int ClipRows = 26;
     private static readonly float[] Speeds = [0f, 0.25f, 0.5f, 1f, 2f];
@@ -310,22 +309,22 @@ public class AnimBench : Behaviour
     private void Keys(InputState input)
     {
         var clips = _arm?.Data?.Clips ?? [];
-        if (input.GetKeyDown(KeyDown)) { _cursor = Math.Min(_cursor + 1, Math.Max(0, clips.Length - 1)); Refresh(); }
-        if (input.GetKeyDown(KeyUp)) { _cursor = Math.Max(_cursor - 1, 0); Refresh(); }
-        if (input.GetKeyDown(KeyPageDown)) { _cursor = Math.Min(_cursor + ClipRows, Math.Max(0, clips.Length - 1)); Refresh(); }
-        if (input.GetKeyDown(KeyPageUp)) { _cursor = Math.Max(_cursor - ClipRows, 0); Refresh(); }
-        if (input.GetKeyDown(KeyEnter) && _cursor < clips.Length) PlayBase(clips[_cursor].Name);
-        if (input.GetKeyDown(KeyTab)) { _twoLayers = !_twoLayers; Replay(); }
-        if (input.GetKeyDown('U')) { _upper = _clipAtCursor(); _twoLayers = true; Replay(); }
-        if (input.GetKeyDown('M')) { _mask++; Replay(); }
-        if (input.GetKeyDown('S')) { _skin++; Dress(); }
-        if (input.GetKeyDown('E')) { _enemy = !_enemy; Dress(); }
-        if (input.GetKeyDown('L')) { _level = _level % 4 + 1; Dress(); }
-        if (input.GetKeyDown('F')) { _flip = !_flip; if (_arm is not null) _arm.FlipX = _flip; Refresh(); }
-        if (input.GetKeyDown('Q')) test?.Test_Atk1();
-        if (input.GetKeyDown('W')) test?.Test_RndPlayAnim2();
-        if (input.GetKeyDown('R')) test?.Test_Stand1();
-        for (int i = 0; i < Speeds.Length; i++) if (input.GetKeyDown('1' + i)) { _speed = i; ApplySpeed(); }
+        if (input.GetKeyDown(KeyCode.Down)) { _cursor = Math.Min(_cursor + 1, Math.Max(0, clips.Length - 1)); Refresh(); }
+        if (input.GetKeyDown(KeyCode.Up)) { _cursor = Math.Max(_cursor - 1, 0); Refresh(); }
+        if (input.GetKeyDown(KeyCode.PageDown)) { _cursor = Math.Min(_cursor + ClipRows, Math.Max(0, clips.Length - 1)); Refresh(); }
+        if (input.GetKeyDown(KeyCode.PageUp)) { _cursor = Math.Max(_cursor - ClipRows, 0); Refresh(); }
+        if (input.GetKeyDown(KeyCode.Enter) && _cursor < clips.Length) PlayBase(clips[_cursor].Name);
+        if (input.GetKeyDown(KeyCode.Tab)) { _twoLayers = !_twoLayers; Replay(); }
+        if (input.GetKeyDown(KeyCode.U)) { _upper = _clipAtCursor(); _twoLayers = true; Replay(); }
+        if (input.GetKeyDown(KeyCode.M)) { _mask++; Replay(); }
+        if (input.GetKeyDown(KeyCode.S)) { _skin++; Dress(); }
+        if (input.GetKeyDown(KeyCode.E)) { _enemy = !_enemy; Dress(); }
+        if (input.GetKeyDown(KeyCode.L)) { _level = _level % 4 + 1; Dress(); }
+        if (input.GetKeyDown(KeyCode.F)) { _flip = !_flip; if (_arm is not null) _arm.FlipX = _flip; Refresh(); }
+        if (input.GetKeyDown(KeyCode.Q)) test?.Test_Atk1();
+        if (input.GetKeyDown(KeyCode.W)) test?.Test_RndPlayAnim2();
+        if (input.GetKeyDown(KeyCode.R)) test?.Test_Stand1();
+        for (int i = 0; i < Speeds.Length; i++) if (input.GetKeyDown(KeyCode.D1 + i)) { _speed = i; ApplySpeed(); }
     }
 
     /// <summary>Acts on the row under a screen point (pixels, origin bottom-left), as a click would.</summary>

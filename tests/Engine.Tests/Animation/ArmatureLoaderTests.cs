@@ -5,16 +5,9 @@ namespace Engine.Tests;
 
 public class ArmatureLoaderTests : IDisposable
 {
-    private readonly List<string> _log = new();
-    private readonly int _thread = Environment.CurrentManagedThreadId;
+    private readonly LogCapture _log = new(thisThreadOnly: true);
 
-    public ArmatureLoaderTests() => Log.Message += OnLog;
-    public void Dispose() => Log.Message -= OnLog;
-
-    private void OnLog(LogLevel level, string message)
-    {
-        if (Environment.CurrentManagedThreadId == _thread) lock (_log) _log.Add(message);
-    }
+    public void Dispose() => _log.Dispose();
 
     [Fact]
     public void The_fixture_loads_with_bones_slots_clips_and_sorted_events()
@@ -52,31 +45,8 @@ public class ArmatureLoaderTests : IDisposable
     public void A_broken_file_is_logged_with_its_name_and_where_and_gives_null(string json, string where)
     {
         Assert.Null(ArmatureLoader.Parse(json, "Armatures/broken.json"));
-        var line = Assert.Single(_log);
+        var line = Assert.Single(_log.Texts);
         Assert.Contains("Armatures/broken.json", line);
         Assert.Contains(where, line);
-    }
-
-    [Fact]
-    public void Resources_load_armatures_by_path_and_a_missing_one_is_null()
-    {
-        var dir = Path.Combine(Path.GetTempPath(), "armature-res-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(Path.Combine(dir, "Armatures"));
-        var old = Resources.Root;
-        try
-        {
-            File.WriteAllText(Path.Combine(dir, "Armatures", "Tester.json"), ArmatureFixture.Json);
-            File.WriteAllText(Path.Combine(dir, "Armatures", "Bad.json"), "{ nope");
-            Resources.Root = dir;
-            Assert.Equal("Tester", ArmatureLoader.Load("Armatures/Tester")!.Name);
-            Assert.Null(ArmatureLoader.Load("Armatures/Bad"));
-            Assert.Null(ArmatureLoader.Load("Armatures/Missing"));
-            Assert.Contains(_log, l => l.Contains("Armatures/Bad") && l.Contains("line 1"));
-        }
-        finally
-        {
-            Resources.Root = old;
-            Directory.Delete(dir, true);
-        }
     }
 }

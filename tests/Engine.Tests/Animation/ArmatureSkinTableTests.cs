@@ -6,16 +6,9 @@ namespace Engine.Tests;
 /// <summary>Looks made from other looks by the file's skin table: names, colours, added parts and what wins.</summary>
 public class ArmatureSkinTableTests : IDisposable
 {
-    private readonly List<string> _log = new();
-    private readonly int _thread = Environment.CurrentManagedThreadId;
+    private readonly LogCapture _log = new(thisThreadOnly: true);
 
-    public ArmatureSkinTableTests() => Log.Message += OnLog;
-    public void Dispose() => Log.Message -= OnLog;
-
-    private void OnLog(LogLevel level, string message)
-    {
-        if (Environment.CurrentManagedThreadId == _thread) lock (_log) _log.Add(message);
-    }
+    public void Dispose() => _log.Dispose();
 
     // Skin "Sword" in two slots (levelled, enemy and plain forms), a look whose name only starts like it, a clip that
     // switches the weapon slot by index, and a written-out display that a derived one must not replace.
@@ -57,7 +50,7 @@ public class ArmatureSkinTableTests : IDisposable
     public void A_skin_takes_every_form_of_its_base_in_every_slot_and_nothing_of_a_look_that_only_starts_like_it()
     {
         var d = Load();
-        Assert.Empty(_log);
+        Assert.Empty(_log.Texts);
         var weapon = d.Slots[d.FindSlot("武器")];
         Assert.Equal(["Sword_武器_01", "SwordD_武器_01", "Sword_武器", "Lava_武器_01", "LavaD_武器_01", "Lava_武器", "Ash_武器_01", "AshD_武器_01", "Ash_武器"],
             weapon.Displays.Select(x => x.Name));
@@ -137,7 +130,7 @@ public class ArmatureSkinTableTests : IDisposable
               "skins": [ ENTRY ] }
             """.Replace("ENTRY", entry);
         Assert.Null(ArmatureLoader.Parse(json, "Armatures/broken.json"));
-        var line = Assert.Single(_log);
+        var line = Assert.Single(_log.Texts);
         Assert.Contains(where, line);
     }
 }

@@ -270,25 +270,18 @@ public class PlaybackTests : HostTest
     [Fact]
     public void A_missing_clip_or_slot_is_reported_and_changes_nothing()
     {
-        var lines = new List<string>();
-        int thread = Environment.CurrentManagedThreadId;
-        void On(LogLevel l, string m) { if (Environment.CurrentManagedThreadId == thread) lines.Add(m); }
-        Log.Message += On;
-        try
-        {
-            var a = ArmatureFixture.Create();
-            var walk = a.Animation!.FadeIn("Walk", 0f)!;
-            Frame(5);
-            Assert.Null(a.Animation.FadeIn("Fly", 0.2f));
-            Assert.Null(a.Animation.Play("Fly"));
-            Assert.False(a.SetSlotDisplay("翅膀", 0));
-            Frame(5);
-            Assert.Same(walk, Assert.Single(a.Animation.States));
-            Assert.True(walk.IsPlaying);
-            Assert.Contains("找不到slot: 翅膀", lines);
-            Assert.Equal(2, lines.Count(l => l.Contains("'Fly'")));
-        }
-        finally { Log.Message -= On; }
+        using var log = new LogCapture(thisThreadOnly: true);
+        var a = ArmatureFixture.Create();
+        var walk = a.Animation!.FadeIn("Walk", 0f)!;
+        Frame(5);
+        Assert.Null(a.Animation.FadeIn("Fly", 0.2f));
+        Assert.Null(a.Animation.Play("Fly"));
+        Assert.False(a.SetSlotDisplay("翅膀", 0));
+        Frame(5);
+        Assert.Same(walk, Assert.Single(a.Animation.States));
+        Assert.True(walk.IsPlaying);
+        Assert.Contains("找不到slot: 翅膀", log.Texts);
+        Assert.Equal(2, log.Texts.Count(l => l.Contains("'Fly'")));
     }
 
     [Fact]

@@ -97,17 +97,11 @@ public class FrameOrderTests : HostTest
     [Fact]
     public void An_exception_is_logged_with_the_object_name_and_the_frame_goes_on()
     {
-        var logs = new List<string>();
-        void L(LogLevel l, string m) { lock (logs) logs.Add(m); }
-        Log.Message += L;
-        try
-        {
-            new GameObject("bad").AddComponent<Thrower>();
-            var r = new GameObject("good").AddComponent<Recorder>(); r.Tag = "G";
-            Frame(2);
-            Assert.Equal(2, Calls.Count(c => c == "G.frame"));
-            lock (logs) Assert.Contains(logs, m => m.Contains("'bad'") && m.Contains("boom"));
-        }
-        finally { Log.Message -= L; }
+        using var log = new LogCapture(thisThreadOnly: true);
+        new GameObject("bad").AddComponent<Thrower>();
+        var r = new GameObject("good").AddComponent<Recorder>(); r.Tag = "G";
+        Frame(2);
+        Assert.Equal(2, Calls.Count(c => c == "G.frame"));
+        Assert.Contains(log.Texts, m => m.Contains("'bad'") && m.Contains("boom"));
     }
 }

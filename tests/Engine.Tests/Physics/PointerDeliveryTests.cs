@@ -88,18 +88,11 @@ public class PointerDeliveryTests : HostTest
         var off = p.GameObject.AddComponent<Probe>();
         off.Calls = _calls;
         off.Enabled = false;
-        var errors = new List<string>();
-        int thread = Environment.CurrentManagedThreadId; // other tests log in parallel
-        void Listen(LogLevel level, string message) { if (level == LogLevel.Error && Environment.CurrentManagedThreadId == thread) errors.Add(message); }
-        Log.Message += Listen;
-        try
-        {
-            _button = true;
-            Frame();
-        }
-        finally { Log.Message -= Listen; }
+        using var log = new LogCapture(thisThreadOnly: true); // other tests log in parallel
+        _button = true;
+        Frame();
         Assert.Equal(new[] { "front.press@-1", "front.press@-1" }, _calls);
-        var error = Assert.Single(errors);
+        var error = Assert.Single(log.Errors);
         Assert.Contains("'front'", error);
         Assert.Contains("boom", error);
     }

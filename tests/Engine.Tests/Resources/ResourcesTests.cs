@@ -33,6 +33,19 @@ public sealed class ResourcesTests : IDisposable
     }
 
     [Fact]
+    public void Armatures_load_by_path_and_a_broken_or_missing_one_is_null()
+    {
+        using var log = new LogCapture(thisThreadOnly: true);
+        Put("Armatures/Tester.json", Encoding.UTF8.GetBytes(ArmatureFixture.Json));
+        Put("Armatures/Bad.json", "{ nope"u8.ToArray());
+
+        Assert.Equal("Tester", ArmatureLoader.Load("Armatures/Tester")!.Name);
+        Assert.Null(ArmatureLoader.Load("Armatures/Bad"));
+        Assert.Null(ArmatureLoader.Load("Armatures/Missing"));
+        Assert.Contains(log.Texts, l => l.Contains("Armatures/Bad") && l.Contains("line 1"));
+    }
+
+    [Fact]
     public void A_missing_resource_is_null_and_its_path_is_logged_once()
     {
         using var log = new LogCapture(t => t.Contains("Data/NoSuchTable"));

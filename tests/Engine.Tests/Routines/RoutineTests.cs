@@ -112,19 +112,13 @@ public class RoutineTests : HostTest
     [Fact]
     public void A_failing_step_is_logged_and_stops_only_that_routine()
     {
-        var msgs = new List<string>();
-        void L(LogLevel l, string m) { lock (msgs) msgs.Add(m); }
-        Log.Message += L;
-        try
-        {
-            IEnumerator<Wait> Bad() { yield return Wait.NextFrame; throw new InvalidOperationException("bad step"); }
-            var bad = _host.StartRoutine(Bad());
-            var good = _host.StartRoutine(Steps(Wait.NextFrame, Wait.NextFrame));
-            Frame(3);
-            Assert.False(bad.IsRunning);
-            Assert.Equal(3, _log.Count);
-            lock (msgs) Assert.Contains(msgs, m => m.Contains("'host'") && m.Contains("bad step"));
-        }
-        finally { Log.Message -= L; }
+        using var log = new LogCapture(thisThreadOnly: true);
+        IEnumerator<Wait> Bad() { yield return Wait.NextFrame; throw new InvalidOperationException("bad step"); }
+        var bad = _host.StartRoutine(Bad());
+        var good = _host.StartRoutine(Steps(Wait.NextFrame, Wait.NextFrame));
+        Frame(3);
+        Assert.False(bad.IsRunning);
+        Assert.Equal(3, _log.Count);
+        Assert.Contains(log.Texts, m => m.Contains("'host'") && m.Contains("bad step"));
     }
 }

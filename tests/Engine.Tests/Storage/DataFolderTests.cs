@@ -58,7 +58,7 @@ public sealed class DataFolderTests : IDisposable
 
         Assert.Equal(folder, DataFolder.Path);
         Assert.Equal(Path.Combine(folder, "settings.json"), DataFolder.PathOf("settings.json"));
-        Assert.Contains("[INFO] 日志 line one", File.ReadAllLines(Path.Combine(folder, "game.log")));
+        Assert.Contains(File.ReadAllLines(Path.Combine(folder, "game.log")), l => l.EndsWith("[INFO] 日志 line one"));
     }
 
     [Fact]
@@ -77,7 +77,7 @@ public sealed class DataFolderTests : IDisposable
         Assert.Equal(good, DataFolder.Path);
         Log.Info("still logging to the good folder");
         Log.CloseFile();
-        Assert.Contains("[INFO] still logging to the good folder", File.ReadAllLines(Path.Combine(good, "game.log")));
+        Assert.Contains(File.ReadAllLines(Path.Combine(good, "game.log")), l => l.EndsWith("[INFO] still logging to the good folder"));
     }
 
     [Fact]

@@ -211,17 +211,6 @@ public class TweenTimingTests : TweenTest
     }
 
     [Fact]
-    public void Transform_shortcuts_forward_to_the_factories()
-    {
-        var t = new GameObject("a").Transform;
-        var tween = t.TweenLocalMove(new Vector3(1f, 2f, 0f), 0.5f);
-        Assert.Same(t, tween.Target);
-        Assert.Equal(0.5f, tween.Duration);
-        Run(0.5f);
-        Assert.Equal(new Vector3(1f, 2f, 0f), t.LocalPosition);
-    }
-
-    [Fact]
     public void Punch_and_shake_swing_about_and_come_to_rest_where_they_began()
     {
         var t = new GameObject("a").Transform;

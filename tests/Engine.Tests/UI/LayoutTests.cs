@@ -163,13 +163,9 @@ public class LayoutTests : UiTest
     [Fact]
     public void A_child_wider_than_its_group_gets_its_minimum_instead_of_breaking_the_pass()
     {
-        var errors = new List<string>();
-        int thread = Environment.CurrentManagedThreadId; // other tests log in parallel
-        Action<LogLevel, string> h = (l, m) => { if (l == LogLevel.Error && Environment.CurrentManagedThreadId == thread) errors.Add(m); };
-        Log.Message += h;
-        try { WideChildAndDegenerateGrid(); }
-        finally { Log.Message -= h; }
-        Assert.Empty(errors);
+        using var log = new LogCapture(thisThreadOnly: true); // other tests log in parallel
+        WideChildAndDegenerateGrid();
+        Assert.Empty(log.Errors);
     }
 
     private void WideChildAndDegenerateGrid()

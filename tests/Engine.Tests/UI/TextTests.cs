@@ -101,46 +101,32 @@ public class TextTests : UiTest
     [InlineData(new byte[] { 0, 1, 0, 0, 0, 9, 0, 0, 0, 0, 0, 0, 1, 2, 3 })]
     public void Unreadable_font_data_falls_back_to_estimated_metrics(byte[] data)
     {
-        var logs = new List<string>();
-        int thread = Environment.CurrentManagedThreadId; // other tests log in parallel
-        Action<LogLevel, string> h = (_, m) => { if (Environment.CurrentManagedThreadId == thread) logs.Add(m); };
-        Log.Message += h;
-        try
-        {
-            var f = new Font("broken", data);
-            Assert.Same(FallbackFontMetrics.Instance, FontMetrics.For(f));
-            Assert.Contains(logs, l => l.Contains("broken"));
-        }
-        finally { Log.Message -= h; }
+        using var log = new LogCapture(thisThreadOnly: true); // other tests log in parallel
+        var f = new Font("broken", data);
+        Assert.Same(FallbackFontMetrics.Instance, FontMetrics.For(f));
+        Assert.Contains(log.Texts, l => l.Contains("broken"));
     }
 
     [Fact]
     public void A_glyph_no_font_has_draws_a_placeholder_and_is_logged_once()
     {
         var latin = new Font("latin", TinyFont.Build(new Dictionary<int, int> { ['a'] = 500, ['b'] = 500 }));
-        var logs = new List<string>();
-        int thread = Environment.CurrentManagedThreadId; // other tests log in parallel
-        Action<LogLevel, string> h = (_, m) => { if (Environment.CurrentManagedThreadId == thread) logs.Add(m); };
-        Log.Message += h;
-        try
-        {
-            // U+E123 is in no font: without a '□' anywhere, a box outline stands in.
-            var t = NewText("a\uE123b", font: latin);
-            var items = Items(t);
-            Assert.Single(items, i => i.Kind == DrawKind.RectLines);
-            Assert.Equal("a b", string.Join(" ", items.Where(i => i.Kind == DrawKind.Text).Select(i => i.Text!.Substring(i.TextStart, i.TextLength))));
-            var again = NewText("\uE123\uE123", font: latin);
-            Assert.Equal(2, Items(again).Count(i => i.Kind == DrawKind.RectLines));
-            Assert.Single(logs, l => l.Contains("U+E123"));
+        using var log = new LogCapture(thisThreadOnly: true); // other tests log in parallel
+        // U+E123 is in no font: without a '□' anywhere, a box outline stands in.
+        var t = NewText("a\uE123b", font: latin);
+        var items = Items(t);
+        Assert.Single(items, i => i.Kind == DrawKind.RectLines);
+        Assert.Equal("a b", string.Join(" ", items.Where(i => i.Kind == DrawKind.Text).Select(i => i.Text!.Substring(i.TextStart, i.TextLength))));
+        var again = NewText("\uE123\uE123", font: latin);
+        Assert.Equal(2, Items(again).Count(i => i.Kind == DrawKind.RectLines));
+        Assert.Single(log.Texts, l => l.Contains("U+E123"));
 
-            // With a fallback face that has '□', the placeholder is that character in that face.
-            var symbols = new Font("symbols", TinyFont.Build(new Dictionary<int, int> { [0x25A1] = 800, ['中'] = 1000 }));
-            latin.Fallbacks.Add(symbols);
-            var t2 = NewText("a\uE124中", font: latin);
-            var runs = Items(t2).Where(i => i.Kind == DrawKind.Text).Select(i => (i.Text!.Substring(i.TextStart, i.TextLength), i.Font!.Name)).ToArray();
-            Assert.Equal(new[] { ("a", "latin"), ("□中", "symbols") }, runs);
-        }
-        finally { Log.Message -= h; }
+        // With a fallback face that has '□', the placeholder is that character in that face.
+        var symbols = new Font("symbols", TinyFont.Build(new Dictionary<int, int> { [0x25A1] = 800, ['中'] = 1000 }));
+        latin.Fallbacks.Add(symbols);
+        var t2 = NewText("a\uE124中", font: latin);
+        var runs = Items(t2).Where(i => i.Kind == DrawKind.Text).Select(i => (i.Text!.Substring(i.TextStart, i.TextLength), i.Font!.Name)).ToArray();
+        Assert.Equal(new[] { ("a", "latin"), ("□中", "symbols") }, runs);
     }
 
     [Fact]

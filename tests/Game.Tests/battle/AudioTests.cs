@@ -11,39 +11,26 @@ public sealed class AudioTests : IDisposable
 {
     private readonly RecordingAudio _audio = new();
     private readonly EngineHost _host;
-    private readonly string _previousRoot = Resources.Root;
-    private readonly List<string> _logs = new();
-    private readonly int _thread = Environment.CurrentManagedThreadId;
+    private readonly LogCapture _log = new(thisThreadOnly: true);
     private readonly GAudio _player;
 
     public AudioTests()
     {
+        GameStatics.Reset();
         _host = new EngineHost(new RecordingAudio.Backend(_audio));
         Resources.Root = ShippedContent.ResourcesRoot;
         Log.ToStandardError = false;
-        Log.Message += OnLog;
-        MainData.role = null;
-        GAudio.SoundON = true;
         var go = new GameObject("GAudio");
         _player = go.AddComponent<GAudio>();
         _player.clips = GAudio.LoadSceneClips();
         _host.StepFrames(1);
     }
 
-    private void OnLog(LogLevel level, string message)
-    {
-        if (Environment.CurrentManagedThreadId == _thread) lock (_logs) _logs.Add(message);
-    }
-
     public void Dispose()
     {
-        Log.Message -= OnLog;
-        Log.ToStandardError = true;
-        MainData.role = null;
-        GAudio._gauido = null;
-        GAudio.SoundON = true;
-        Resources.Root = _previousRoot;
+        _log.Dispose();
         _host.Dispose();
+        GameStatics.Reset();
     }
 
     [Fact]
@@ -56,7 +43,7 @@ public sealed class AudioTests : IDisposable
             Assert.Equal(GAudio.MusicNames[id], _audio.Music?.Name);
             Assert.Equal(id is not (GAudio.胜利 or GAudio.失败), _audio.Loop);
         }
-        Assert.DoesNotContain(_logs, l => l.Contains("没有找到", StringComparison.Ordinal));
+        Assert.DoesNotContain(_log.Texts, l => l.Contains("没有找到", StringComparison.Ordinal));
     }
 
     [Fact]
@@ -130,7 +117,7 @@ public sealed class AudioTests : IDisposable
     {
         GAudio.PlaySoundByName(name, Vector3.Zero, 1f);
         Assert.Empty(_audio.OneShots);
-        Assert.Contains("没有找到音效文件: " + name.Replace(".wav", ""), _logs);
+        Assert.Contains("没有找到音效文件: " + name.Replace(".wav", ""), _log.Texts);
         Assert.False(GAudio.IsBareName(name) && name.Contains('/'));
     }
 }

@@ -150,6 +150,9 @@ public class ContentCheckTests
         { "a lost placeholder", new() { ["获得{0}钻石"] = "获得{0}钻石" }, new() { ["获得{0}钻石"] = "You got diamonds" }, "en[\"获得{0}钻石\"]", "placeholders" },
         { "an empty translation of a whole phrase", new() { ["开始游戏"] = "开始游戏" }, new() { ["开始游戏"] = " " }, "en[\"开始游戏\"]", "empty" },
         { "a Chinese display text that is not the source text", new() { ["开始游戏"] = "开始" }, new() { ["开始游戏"] = "Start" }, "cn[\"开始游戏\"]", "source text" },
+        { "a look-up key shown as itself", new() { ["UI.万"] = "UI.万" }, new() { ["UI.万"] = "0K" }, "cn[\"UI.万\"]", "look-up key" },
+        { "a placeholder key shown as itself", new() { ["UI.$0个"] = "UI.$0个" }, new() { ["UI.$0个"] = "x$0" }, "cn[\"UI.$0个\"]", "look-up key" },
+        { "a look-up key shown as another word", new() { ["UI.分"] = "分钟" }, new() { ["UI.分"] = "m" }, "cn[\"UI.分\"]", "source text \"分\"" },
     };
 
     [Theory]
@@ -163,7 +166,7 @@ public class ContentCheckTests
     [Fact]
     public void Line_breaks_and_one_character_particles_are_allowed()
     {
-        var cn = new Dictionary<string, string> { ["第一行第二行"] = "第一行<BR>第二行", ["层"] = "层", ["UI.日"] = "UI.日" };
+        var cn = new Dictionary<string, string> { ["第一行第二行"] = "第一行<BR>第二行", ["层"] = "层", ["UI.日"] = "日" };
         var en = new Dictionary<string, string> { ["第一行第二行"] = "First<BR>second", ["层"] = "", ["UI.日"] = "" };
         Assert.Empty(LanguageChecks.Tables(cn, en));
     }

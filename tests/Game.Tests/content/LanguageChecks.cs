@@ -5,7 +5,7 @@ namespace Game.Tests.content;
 
 /// <summary>
 /// Lint passes over the language tables: both tables hold the same source texts, the Chinese one shows them as
-/// they are written, the English one translates every one of them, keeps their placeholders and holds no
+/// they are written (a "UI." look-up key as the word after the prefix), the English one translates every one of them, keeps their placeholders and holds no
 /// Chinese; and every text the code or the static data shows has an entry.
 /// </summary>
 public static class LanguageChecks
@@ -18,7 +18,12 @@ public static class LanguageChecks
         foreach (var k in cn.Keys.Where(k => !en.ContainsKey(k))) f.Add($"en[\"{k}\"]", "missing: cn.json has it");
         foreach (var k in en.Keys.Where(k => !cn.ContainsKey(k))) f.Add($"cn[\"{k}\"]", "missing: en.json has it");
         foreach (var (k, v) in cn)
-            f.Check(v.Replace("<BR>", "") == k.Replace("<BR>", ""), $"cn[\"{k}\"]", $"\"{v}\" is not the source text (line breaks aside)");
+        {
+            var w = $"cn[\"{k}\"]";
+            if (!f.Check(!v.StartsWith(LookUpPrefix, StringComparison.Ordinal), w, $"\"{v}\" is a look-up key, not its Chinese form")) continue;
+            var shown = ChineseForm(k);
+            f.Check(v.Replace("<BR>", "") == shown.Replace("<BR>", ""), w, $"\"{v}\" is not the source text \"{shown}\" (line breaks aside)");
+        }
         foreach (var (k, v) in en)
         {
             var w = $"en[\"{k}\"]";
@@ -29,6 +34,12 @@ public static class LanguageChecks
         }
         return f.List;
     }
+
+    // Keys such as "UI.万" and "UI.$0个" are looked up by the code to be shown in the player's language; the
+    // Chinese table shows the word after the prefix.
+    private const string LookUpPrefix = "UI.";
+
+    private static string ChineseForm(string key) => key.StartsWith(LookUpPrefix, StringComparison.Ordinal) ? key[LookUpPrefix.Length..] : key;
 
     private static IEnumerable<string> Tokens(string s) => Placeholder.Matches(s).Select(m => m.Value).Order();
 

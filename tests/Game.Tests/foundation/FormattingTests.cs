@@ -8,9 +8,12 @@ namespace Game.Tests;
 
 public class FormattingTests : GameHostTest
 {
-    // The language table is not loaded here, so unit words come back as their keys.
-    public FormattingTests() { GameUtil.lang = SystemLanguage.English; }
-    public override void Dispose() { GameUtil.lang = SystemLanguage.Unknown; base.Dispose(); }
+    // The test tables have no unit words, so they come back as their keys.
+    public FormattingTests()
+    {
+        GameUtil.lang = SystemLanguage.English;
+        Resources.Root = Path.Combine(AppContext.BaseDirectory, "Fixtures");
+    }
 
     [Theory]
     [InlineData(9999, "9999")]
@@ -32,11 +35,25 @@ public class FormattingTests : GameHostTest
     }
 
     [Theory]
+    [InlineData("cn", SystemLanguage.ChineseSimplified, "12万", "5个", "3级")]
+    [InlineData("en", SystemLanguage.ChineseSimplified, "120K", "x5", "Lv.3")]
+    [InlineData("en", SystemLanguage.English, "123K", "x5", "L3")]
+    public void The_shipped_tables_give_the_unit_words_of_their_language(string table, SystemLanguage device, string big, string count, string level)
+    {
+        Resources.Root = Game.Tests.content.ShippedContent.ResourcesRoot;
+        Lng.SetLanguage(table);
+        GameUtil.lang = device;
+        Assert.Equal((big, count, level), (GameUtil.BigNumberToString(123456), GameUtil.多语言替换X个("5"), GameUtil.多语言替换X级("3")));
+    }
+
+    [Theory]
     [InlineData(0, "0")]
     [InlineData(999, "999")]
     [InlineData(1000, "1,000")]
     [InlineData(1234567, "1,234,567")]
     [InlineData(-123456, "-123,456")]
+    [InlineData(long.MaxValue, "9,223,372,036,854,775,807")]
+    [InlineData(long.MinValue, "-9,223,372,036,854,775,808")]
     public void Comma_grouping(long n, string expected) => Assert.Equal(expected, GameUtil.BigNumberToCommaSeparated(n));
 
     [Theory]
@@ -46,6 +63,8 @@ public class FormattingTests : GameHostTest
     [InlineData(3599, "59:59")]
     [InlineData(3600, "1:00:00")]
     [InlineData(90061, "25:01:01")]
+    [InlineData(-1, "00:00")]
+    [InlineData(int.MinValue, "00:00")]
     public void Clock_durations(int s, string expected) => Assert.Equal(expected, GameUtil.FormatTimeHHMMSS(s));
 
     [Theory]
@@ -53,12 +72,14 @@ public class FormattingTests : GameHostTest
     [InlineData(60, "1分钟")]
     [InlineData(86400, "1天0小时")]
     [InlineData(90061, "1天1小时1分钟")]
+    [InlineData(-90061, "")]
     public void Day_hour_minute_durations(int s, string expected) => Assert.Equal(expected, GameUtil.FormatTimeDayHHMM(s));
 
     [Theory]
     [InlineData(0, "0秒")]
     [InlineData(60, "1分0秒")]
     [InlineData(3600, "1小时0分0秒")]
+    [InlineData(-61, "0秒")]
     public void Hour_minute_second_durations(int s, string expected) => Assert.Equal(expected, GameUtil.FormatTime时分秒(s));
 
     [Fact]
@@ -178,5 +199,23 @@ public class FormattingTests : GameHostTest
         Backend.ScreenSize = new Vector2(1920, 1080);
         Frame(2);
         Assert.Equal(360f, cam.OrthographicSize);
+    }
+
+    [Fact]
+    public void Fitting_added_before_its_camera_fits_it_on_the_first_frame()
+    {
+        Backend.ScreenSize = new Vector2(1024, 768);
+        var flat = new GameObject("cam");
+        flat.AddComponent<AdjustCamera>();
+        var ortho = flat.AddComponent<Camera>();
+        var deep = new GameObject("ui3d");
+        deep.AddComponent<AdjustUICamera3D>();
+        var perspective = deep.AddComponent<Camera>();
+        perspective.FieldOfView = 60f;
+
+        Frame();
+
+        Assert.Equal(893 * 0.5f, ortho.OrthographicSize);
+        Assert.Equal(-893 / 2f / MathF.Tan(30f * MathF.PI / 180f), deep.Transform.Position.Z, 2);
     }
 }

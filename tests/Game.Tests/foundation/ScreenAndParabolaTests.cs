@@ -14,12 +14,23 @@ public class ScreenAndParabolaTests : GameHostTest
     [InlineData(1190, 720, 1190, 720)]
     [InlineData(1280, 720, 1280, 720)]
     [InlineData(800, 600, 1190, 893)]
-    public void Logical_size_for_window_sizes(int w, int h, int lw, int lh)
+    [InlineData(0, 0, 1280, 720)]   // minimised
+    public void Logical_size_for_window_sizes_is_the_one_the_canvases_use(int w, int h, int lw, int lh)
     {
         Backend.ScreenSize = new Vector2(w, h);
         LogicScreen.Refresh();
         Assert.Equal(lw, LogicScreen.width);
         Assert.Equal(lh, LogicScreen.height);
+        Assert.Equal(StatueSiege.Engine.UI.Canvas.ComputeLogicalSize(Backend.ScreenSize), new Vector2(LogicScreen.width, LogicScreen.height));
+    }
+
+    [Fact]
+    public void A_window_minimised_before_the_first_read_still_gets_the_logical_size()
+    {
+        Backend.ScreenSize = Vector2.Zero;
+        Assert.Equal((1280, 720), (LogicScreen.width, LogicScreen.height));
+        Backend.ScreenSize = new Vector2(1024, 768);
+        Assert.Equal((1190, 893), (LogicScreen.width, LogicScreen.height));
     }
 
     [Fact]

@@ -1,26 +1,22 @@
 using StatueSiege.Engine;
-using TK42;
 
 namespace Game.Tests.gamestate;
 
 /// <summary>
-/// Puts the game-state statics back to a clean start around each test, and records log lines.
+/// The game state between two resets of the game's statics (<see cref="GameStatics"/>), over the test fixtures,
+/// with every log line kept.
 /// </summary>
 public abstract class GameStateTest : IDisposable
 {
-    private readonly string _previousRoot = Resources.Root;
     private readonly List<string> _tempDirs = new();
 
-    protected readonly List<(LogLevel level, string message)> Logs = new();
+    protected readonly CapturedLog Logs;
 
     protected GameStateTest()
     {
-        Log.Message += OnLog;
+        GameStatics.Reset();
+        Logs = new CapturedLog();
         Log.ToStandardError = false;
-        Lng.Reset();
-        MainData.allSeeds = null;
-        MainData.role = null;
-        StoredSettings.Current = new InMemoryStoredSettings();
         Resources.Root = FixtureRoot;
     }
 
@@ -42,21 +38,10 @@ public abstract class GameStateTest : IDisposable
         return dir;
     }
 
-    private void OnLog(LogLevel level, string message)
-    {
-        lock (Logs) Logs.Add((level, message));
-    }
-
     public virtual void Dispose()
     {
-        Log.Message -= OnLog;
-        Log.ToStandardError = true;
-        Lng.Reset();
-        MainData.allSeeds = null;
-        MainData.role = null;
-        StoredSettings.Current = new InMemoryStoredSettings();
-        GameLanguage.DeviceCulture = () => System.Globalization.CultureInfo.CurrentUICulture;
-        Resources.Root = _previousRoot;
+        Logs.Dispose();
+        GameStatics.Reset();
         foreach (var d in _tempDirs)
         {
             try { Directory.Delete(d, true); } catch (IOException) { }

@@ -1,3 +1,4 @@
+using System.Text;
 using StatueSiege.Engine;
 using TK42;
 using Xunit;
@@ -66,6 +67,32 @@ public class LngTests : GameStateTest
         TempResources();
         Assert.Equal("开始游戏", Lng.GetText("开始游戏"));
         Assert.Equal("开始游戏", Lng.GetInnerText("开始游戏"));
+    }
+
+    [Fact]
+    public void An_empty_table_is_logged()
+    {
+        TempResources(("Lang/en.json", "{}"));
+        Lng.SetLanguage("en");
+
+        Assert.Equal("确定", Lng.GetText("确定"));
+        Assert.Contains(Logs, l => l.level == LogLevel.Error && l.message.Contains("language table Lang/en is empty"));
+    }
+
+    [Fact]
+    public void A_broken_character_is_logged_with_its_place_and_the_other_texts_still_show()
+    {
+        var dir = TempResources();
+        Directory.CreateDirectory(Path.Combine(dir, "Lang"));
+        var bytes = Encoding.UTF8.GetBytes("{\n \"确定\": \"OK\",\n \"取消\": \"Cancel?\"\n}");
+        bytes[^4] = 0xC3; // the "?" becomes half a character
+        File.WriteAllBytes(Path.Combine(dir, "Lang", "en.json"), bytes);
+
+        Lng.SetLanguage("en");
+
+        Assert.Equal("OK", Lng.GetText("确定"));
+        Assert.Equal("Cancel\uFFFD", Lng.GetText("取消"));
+        Assert.Contains(Logs, l => l.level == LogLevel.Error && l.message.StartsWith("language table Lang/en: line 3, byte 19: not valid UTF-8"));
     }
 
     [Fact]

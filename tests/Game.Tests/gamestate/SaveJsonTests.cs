@@ -151,6 +151,36 @@ public class SaveJsonTests : GameStateTest
     }
 
     [Fact]
+    public void Members_this_version_does_not_know_are_named_in_one_log_line()
+    {
+        Assert.True(SaveJson.TryRead("""{"oldField":{"x":[1,2]},"rmb":7,"story":{"gone":true,"sklP":2},"endless":{"units":[{"sdId":3,"atk":9,"glow":1}]}}""", out var role, out _));
+
+        Assert.Equal((7, 2, 3), (role.rmb, role.story!.sklP, role.endless!.units![0].sdId));
+        var line = Assert.Single(Logs, l => l.message.Contains("does not know"));
+        Assert.Equal(LogLevel.Warning, line.level);
+        Assert.EndsWith("GD_Role.oldField, GD_Story.gone, GD_Unit.glow", line.message);
+    }
+
+    [Fact]
+    public void A_record_this_version_wrote_has_no_unknown_members()
+    {
+        Assert.True(SaveJson.TryRead(SaveJson.ToJson(SaveRecords.Full()), out _, out _));
+        Assert.DoesNotContain(Logs, l => l.level != LogLevel.Info);
+    }
+
+    [Theory]
+    [InlineData("{}")]
+    [InlineData(" \n { } ")]
+    [InlineData("{\"savedBy\":\"another game\"}")]
+    public void An_object_that_names_none_of_the_records_members_is_not_a_record(string text)
+    {
+        Assert.False(SaveJson.TryRead(text, out var role, out var error));
+        Assert.Null(role);
+        Assert.Contains("GD_Role: the object names none of the record's members", error);
+        Assert.StartsWith(text.Contains('\n') ? "line 2, byte 2:" : "line 1, byte 1:", error);
+    }
+
+    [Fact]
     public void A_saved_unit_takes_its_values_from_the_current_static_row_plus_its_own_bonuses()
     {
         var role = new GD_Role { endless = new GD_Endless { units = [new GD_Unit { sdId = 3, hp = 70, atkPlus = 5, hpMaxPlus = 10 }] } };
@@ -206,6 +236,8 @@ public class SaveJsonTests : GameStateTest
         { "a number for a bool", "{\"MatchWeekStart\":1}", "GD_Role.MatchWeekStart: expected true or false" },
         { "a fraction in a counter", "{\"dataGather\":{\"a\":1.5}}", "GD_Role.dataGather: expected an integer" },
         { "content after the record", "{\"rmb\":1}x", "not valid JSON" },
+        { "half a surrogate pair in a member name", "{\"rmb\\udc00\":1}", "invalid escape" },
+        { "a high surrogate alone in a text", "{\"matchNicName\":\"\\ud800x\"}", "not valid Unicode" },
     };
 
     [Theory]

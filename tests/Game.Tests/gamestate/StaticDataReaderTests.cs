@@ -198,6 +198,18 @@ public class StaticDataReaderTests : GameStateTest
     }
 
     [Fact]
+    public void A_broken_character_anywhere_is_thrown_with_its_place()
+    {
+        var bytes = Encoding.UTF8.GetBytes("{\n  \"zzz\": \"ab\", \"version\": 1\n}");
+        bytes[12] = 0xFF; // inside a member the reader would skip
+
+        var e = Assert.Throws<StaticDataException>(() => StaticDataReader.Parse(bytes, "test"));
+
+        Assert.Equal((2, 11), (e.Line, e.BytePosition));
+        Assert.Contains("not valid UTF-8", e.Message);
+    }
+
+    [Fact]
     public void A_missing_resource_is_thrown_and_logged()
     {
         TempResources();

@@ -11,12 +11,9 @@ public class ShippedArmatureTests : IDisposable
 {
     private static readonly string Folder = Path.Combine(AppContext.BaseDirectory, "Resources", "Armatures");
     private static readonly Dictionary<string, ArmatureData> Loaded = new();
-    private readonly List<string> _problems = new();
-    private readonly int _thread = Environment.CurrentManagedThreadId;
+    private readonly LogCapture _log = new(thisThreadOnly: true);
 
-    public ShippedArmatureTests() => Log.Message += OnLog;
-    public void Dispose() => Log.Message -= OnLog;
-    private void OnLog(LogLevel l, string m) { if (l != LogLevel.Info && Environment.CurrentManagedThreadId == _thread) _problems.Add(m); }
+    public void Dispose() => _log.Dispose();
 
     private static ArmatureData Load(string name)
     {
@@ -157,6 +154,6 @@ public class ShippedArmatureTests : IDisposable
         }
         host.StepFrames(90);
         Assert.True(host.Render.List.Count > 100);
-        Assert.Empty(_problems);
+        Assert.DoesNotContain(_log.Lines, l => l.Level != LogLevel.Info);
     }
 }

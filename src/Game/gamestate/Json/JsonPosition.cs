@@ -13,9 +13,10 @@ internal static class JsonPosition
                 var (l, b) = LineAndByte(text, shape.Offset);
                 return (l, b, shape.Message);
             case JsonException json:
-                // The reader's own message ends with its 0-based position; ours states it once, 1-based.
+                // The message ends with the path and the 0-based position; ours states the position once, 1-based.
                 string msg = json.Message;
-                int cut = msg.IndexOf(" LineNumber:", StringComparison.Ordinal);
+                int cut = msg.IndexOf(" Path:", StringComparison.Ordinal);
+                if (cut < 0) cut = msg.IndexOf(" LineNumber:", StringComparison.Ordinal);
                 if (cut > 0) msg = msg[..cut];
                 return ((int)(json.LineNumber ?? 0) + 1, (int)(json.BytePositionInLine ?? 0) + 1, "not valid JSON: " + msg);
             default:
@@ -23,7 +24,8 @@ internal static class JsonPosition
         }
     }
 
-    private static (int line, int bytePos) LineAndByte(ReadOnlySpan<byte> text, long offset)
+    /// <summary>The 1-based line and byte within the line of a byte offset.</summary>
+    public static (int line, int bytePos) LineAndByte(ReadOnlySpan<byte> text, long offset)
     {
         int end = (int)Math.Clamp(offset, 0, text.Length);
         var before = text[..end];

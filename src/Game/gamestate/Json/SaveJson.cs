@@ -1,15 +1,16 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Text;
 using System.Text.Json;
+using StatueSiege.Engine;
 using TK42.GD;
 
 namespace TK42;
 
 /// <summary>
 /// The save file's text: the player record as compact JSON, members in declaration order, every field written,
-/// null for an absent object, container or text. Reading matches members by name, ignores members the record
-/// lacks (a unit's derived values among them) and leaves the constructor's default where a member is missing,
-/// so an absent container stays absent (null) and an empty one stays empty.
+/// null for an absent object, container or text. Reading (<see cref="RecordReader"/>) matches members by name, reads
+/// past a unit's derived values, skips members the record lacks and leaves the constructor's default where a member
+/// is missing, so an absent container stays absent (null) and an empty one stays empty.
 /// </summary>
 public static class SaveJson
 {
@@ -29,21 +30,20 @@ public static class SaveJson
     }
 
     /// <summary>
-    /// Reads a record. False, with a message naming the position, when the text is not JSON or not a record
-    /// of this shape (a member of the wrong kind, an integer key that is not a number); the caller decides what
-    /// to do with such a save and logs it.
+    /// Reads a record. False, with a message naming the position, when the text is not JSON or not a record of this
+    /// shape (a member of the wrong kind, an integer key that is not a number, none of the record's members at all);
+    /// the caller decides what to do with such a save and logs it. Members this version does not know are skipped
+    /// and named in one log line.
     /// </summary>
     public static bool TryRead(ReadOnlySpan<byte> utf8, [NotNullWhen(true)] out GD_Role? role, out string error)
     {
         if (utf8.StartsWith("\uFEFF"u8)) utf8 = utf8[3..];
         try
         {
-            var r = new JsonIn(utf8);
-            r.Start();
-            var read = GdJson.Role(ref r);
-            r.End();
-            role = read;
+            role = RecordReader.ReadSave(utf8, out var found);
             error = "";
+            var unknown = string.Join(", ", found.UnknownMembers);
+            if (unknown.Length > 0) Log.Warning("save: members this version does not know were skipped: " + unknown);
             return true;
         }
         catch (Exception e) when (e is JsonException or JsonShapeException)

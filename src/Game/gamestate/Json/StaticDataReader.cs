@@ -5,10 +5,10 @@ using TK42.SD;
 namespace TK42;
 
 /// <summary>
-/// Reads the static data set from its JSON text. Members name fields exactly; a missing member leaves the
-/// field's default, an unknown member is ignored, an integer reads into a float field. Anything else that does
-/// not fit is a fault of the shipped data: it is logged and thrown as a <see cref="StaticDataException"/>
-/// naming the resource and the position, and no partly read set is ever returned.
+/// Reads the static data set from its JSON text (<see cref="RecordReader"/>). Members name fields exactly; a missing
+/// member leaves the field's default, an unknown member is ignored, an integer reads into a float field. Anything
+/// else that does not fit is a fault of the shipped data: it is logged and thrown as a
+/// <see cref="StaticDataException"/> naming the resource and the position, and no partly read set is ever returned.
 /// </summary>
 public static class StaticDataReader
 {
@@ -18,12 +18,17 @@ public static class StaticDataReader
     /// <summary>The English set.</summary>
     public const string ResourceEn = "Data/SD_AllSeeds_en";
 
-    /// <summary>Loads and reads a text resource, e.g. <see cref="ResourceCn"/>.</summary>
+    /// <summary>
+    /// Loads and reads a text resource, e.g. <see cref="ResourceCn"/>. A set without its unit table, which every
+    /// record and every battle draws on (a damaged file), is thrown like one that cannot be read.
+    /// </summary>
     public static SD_AllSeeds Load(string resourcePath)
     {
         var asset = Resources.Load<TextAsset>(resourcePath);
         if (asset is null) throw Logged(new StaticDataException(resourcePath, "resource not found"));
-        return Parse(asset.Bytes, resourcePath);
+        var seeds = Parse(asset.Bytes, resourcePath);
+        if (seeds.units is null) throw Logged(new StaticDataException(resourcePath, "the table \"units\" is missing"));
+        return seeds;
     }
 
     public static SD_AllSeeds Parse(string json, string resource) => Parse(System.Text.Encoding.UTF8.GetBytes(json), resource);
@@ -35,10 +40,7 @@ public static class StaticDataReader
         if (utf8.StartsWith("\uFEFF"u8)) utf8 = utf8[3..];
         try
         {
-            var r = new JsonIn(utf8);
-            r.Start();
-            var seeds = SdJson.AllSeeds(ref r);
-            r.End();
+            var seeds = RecordReader.Read<SD_AllSeeds>(utf8, RecordReader.StaticData);
             SortRanks(seeds);
             return seeds;
         }

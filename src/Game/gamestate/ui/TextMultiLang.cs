@@ -26,6 +26,7 @@ public class TextMultiLang : Text
 
     [NoClone] private bool _rewriteOn;
     [NoClone] private bool _rewriting;
+    [NoClone] private bool _asGiven;
 
     protected override void OnCreate()
     {
@@ -61,9 +62,20 @@ public class TextMultiLang : Text
         finally { _rewriting = false; }
     }
 
+    /// <summary>
+    /// Shows <paramref name="text"/> exactly: it is not looked up, now, on the first frame or after a language
+    /// change. For texts from outside the game (an SDK's own message), which are no source texts.
+    /// </summary>
+    public void ShowAsGiven(string text)
+    {
+        _asGiven = true;
+        Content = text;
+    }
+
     protected override void OnStart()
     {
         base.OnStart();
+        if (_asGiven) return;
         srcText ??= Content;
         prevLng = Lng.GetPrevLang();
         Content = Lng.GetText(srcText);
@@ -72,6 +84,7 @@ public class TextMultiLang : Text
     protected override void OnLateFrame()
     {
         base.OnLateFrame();
+        if (_asGiven) return;
         var lang = Lng.GetPrevLang();
         if (string.Equals(lang, prevLng, StringComparison.Ordinal)) return;
         prevLng = lang;

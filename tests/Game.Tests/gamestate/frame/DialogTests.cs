@@ -51,6 +51,23 @@ public class DialogTests : FrameTest
     }
 
     [Fact]
+    public void A_message_from_the_platform_services_is_shown_as_it_came_whatever_the_language()
+    {
+        var m = StartMainScene("en");
+        // An SDK's failure text that happens to be a source text of the table, once shown by the game's own dialog.
+        var own = UIPopDialog.PopOKOnly("Tip", "网络不稳定", null)!;
+        new WindowFrame().PopOKOnly("Tip", "网络不稳定", null);
+        var sdk = Open<UIPopDialog>(m).Single(d => d != own);
+        Frame(2);
+        Assert.Equal("The connection is unstable", own.context!.Content);
+        Assert.Equal("网络不稳定", sdk.context!.Content);
+
+        Lng.SetLanguage("cn");
+        Frame(2);
+        Assert.Equal("网络不稳定", sdk.context.Content);
+    }
+
+    [Fact]
     public void The_two_button_form_shows_exactly_its_row_with_the_given_labels()
     {
         StartMainScene();

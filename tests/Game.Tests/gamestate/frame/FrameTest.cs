@@ -8,16 +8,12 @@ using TK42;
 namespace Game.Tests.gamestate.frame;
 
 /// <summary>
-/// A headless host over the shipped resources, with the window frame's statics at their start values, a scripted
-/// mouse, and this thread's log lines kept. <see cref="StartMainScene"/> builds the main scene as the loader would.
+/// A headless host over the shipped resources, with the game's statics at their start values, an English device, a
+/// scripted mouse, and this thread's log lines kept. <see cref="StartMainScene"/> builds the main scene as the loader would.
 /// </summary>
 public abstract class FrameTest : GameHostTest
 {
-    private readonly string _previousRoot = Resources.Root;
-    private readonly IPlatformFrame _previousFrame = PlatformFrame.Current;
-    private readonly Func<CultureInfo> _previousCulture = GameLanguage.DeviceCulture;
-    private readonly int _thread = Environment.CurrentManagedThreadId;
-    private readonly List<(LogLevel level, string message)> _logs = new();
+    private readonly CapturedLog _log = new(thisThreadOnly: true);
     /// <summary>The data folder of this test: saves and settings land here.</summary>
     protected readonly string DataDir = Directory.CreateTempSubdirectory("ss-frame-").FullName;
 
@@ -27,10 +23,9 @@ public abstract class FrameTest : GameHostTest
     protected FrameTest()
     {
         Log.ToStandardError = false;
-        Log.Message += OnLog;
         Resources.Root = ShippedContent.ResourcesRoot;
         DataFolder.Path = DataDir;
-        ResetStatics();
+        GameUtil.lang = SystemLanguage.English;
         GameLanguage.DeviceCulture = () => CultureInfo.GetCultureInfo("en-US");
         Backend.InputScript = i =>
         {
@@ -39,48 +34,7 @@ public abstract class FrameTest : GameHostTest
         };
     }
 
-    private static void ResetStatics()
-    {
-        Lng.Reset();
-        StoredSettings.Current = new InMemoryStoredSettings();
-        MainData.role = null;
-        MainData.allSeeds = null;
-        MainScene.Pending = null;
-        UIManager.instance = null;
-        GAudio._gauido = null;
-        GAudio.SoundON = true;
-        GSpritesData.instance = null;
-        GActorDict.instance = null;
-        GBattle.instance = null;
-        GBattle.aiMode = [GBattle.AIMode.待命, GBattle.AIMode.待命];
-        GBattle_Setup.instance = null;
-        GBattleTemplate.SceneTemplate = null;
-        UIAchievementFire.instance = null;
-        UIGray.grayMat = null;
-        GSHttp.Reset();
-        SDKInterface.Reset();
-        SDK.Reset();
-        GameUtil.lang = SystemLanguage.English;
-        UILogin.ResetProcessFlags();
-        ScreenRegistry.Clear();
-        EvaluateWnd.Reset();
-        GameDebug.Enabled = false;
-        MainData.ResetProcessState();
-        MainData.IsNewUser = false;
-        MainData.GAdShopState = 0;
-        MainData.requestUserId = null;
-    }
-
-    private void OnLog(LogLevel level, string message)
-    {
-        if (Environment.CurrentManagedThreadId != _thread) return;
-        lock (_logs) _logs.Add((level, message));
-    }
-
-    protected List<string> LogLines(string containing)
-    {
-        lock (_logs) return _logs.Where(l => l.message.Contains(containing, StringComparison.Ordinal)).Select(l => l.message).ToList();
-    }
+    protected List<string> LogLines(string containing) => _log.Containing(containing);
 
     protected SilentAudio Audio => (SilentAudio)Backend.Audio;
 
@@ -118,17 +72,9 @@ public abstract class FrameTest : GameHostTest
 
     public override void Dispose()
     {
-        Log.Message -= OnLog;
-        Log.ToStandardError = true;
-        ResetStatics();
-        PlatformFrame.Current = _previousFrame;
-        GameLanguage.DeviceCulture = _previousCulture;
-        GameUtil.lang = SystemLanguage.Unknown;
-        Resources.Root = _previousRoot;
+        _log.Dispose();
         Time.TimeScale = 1f;
         base.Dispose();
-        MainData.requestUserId = GSHttp.GetUserId;
         try { Directory.Delete(DataDir, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
-        GC.SuppressFinalize(this);
     }
 }

@@ -21,7 +21,10 @@ public abstract class HubTest : GameStateTest
         DataDir = Path.Combine(Path.GetTempPath(), "ss-hub-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(DataDir);
         DataFolder.Path = DataDir;
-        ClearProcessState();
+        // No platform hooks: the hub is tested alone.
+        MainData.requestUserId = null;
+        MainData.gatherHook = null;
+        MainData.showBattleInterstitial = null;
     }
 
     protected string SaveFile => Path.Combine(DataDir, MainData.SaveFileName);
@@ -39,21 +42,10 @@ public abstract class HubTest : GameStateTest
         return MainData.role!;
     }
 
-    protected bool Logged(string text) => Logs.Exists(l => l.message.Contains(text, StringComparison.Ordinal));
-
-    private static void ClearProcessState()
-    {
-        MainData.ResetProcessState();
-        MainData.requestUserId = null;
-        MainData.gatherHook = null;
-        MainData.showBattleInterstitial = null;
-        MainData.IsNewUser = false;
-        UIManager.instance = null;
-    }
+    protected bool Logged(string text) => Logs.Containing(text).Count > 0;
 
     public override void Dispose()
     {
-        ClearProcessState();
         Host.Dispose();
         try { Directory.Delete(DataDir, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
         base.Dispose();

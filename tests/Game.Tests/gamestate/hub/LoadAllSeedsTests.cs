@@ -56,6 +56,19 @@ public class LoadAllSeedsTests : HubTest
     }
 
     [Fact]
+    public void Data_that_lost_its_unit_table_is_not_loaded_and_english_falls_back_to_chinese()
+    {
+        TempResources(("Data/SD_AllSeeds.json", Cn), ("Data/SD_AllSeeds_en.json", En.Replace("\"units\"", "\"unitS\"")), ("Lang/en.json", LangEn));
+        StoredSettings.SetString("GameLng", "en");
+
+        MainData.LoadAllSeeds();
+
+        Assert.Equal(3, MainData.allSeeds!.version);
+        Assert.True(Logged("Data/SD_AllSeeds_en: the table \"units\" is missing"));
+        Assert.True(Logged("English static data unreadable; using the Chinese set"));
+    }
+
+    [Fact]
     public void Missing_data_keeps_the_set_loaded_before_and_does_not_throw()
     {
         var before = HubSeeds.Small();

@@ -122,6 +122,7 @@ public class SaveLifeTests : HubTest
     [InlineData("[1,2,3]")]
     [InlineData("{\"rmb\":\"many\"}")]
     [InlineData("{\"items\":{\"one\":1}}")]
+    [InlineData("{}")]
     public void A_save_that_is_not_a_record_is_moved_aside_and_the_backup_is_read(string damaged)
     {
         File.WriteAllText(BackupFile, TextOf(Progress(41)));

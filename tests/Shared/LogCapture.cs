@@ -1,8 +1,11 @@
 using StatueSiege.Engine;
 
-namespace Engine.Tests;
+namespace StatueSiege.Testing;
 
-/// <summary>Collects log lines while it lives; optionally only those written on the creating thread (tests run in parallel).</summary>
+/// <summary>
+/// Collects log lines while it lives; optionally only those written on the creating thread (tests run in parallel).
+/// The one log listener of every test project.
+/// </summary>
 public sealed class LogCapture : IDisposable
 {
     private readonly Func<string, bool> _filter;
@@ -22,6 +25,14 @@ public sealed class LogCapture : IDisposable
     }
 
     public IEnumerable<string> Errors => Lines.Where(l => l.Level == LogLevel.Error).Select(l => l.Text);
+
+    /// <summary>The text of every line, in order.</summary>
+    public IReadOnlyList<string> Texts => Lines.Select(l => l.Text).ToArray();
+
+    public void Clear()
+    {
+        lock (_lines) _lines.Clear();
+    }
 
     public bool Has(LogLevel level, string part) => Lines.Any(l => l.Level == level && l.Text.Contains(part, StringComparison.Ordinal));
 

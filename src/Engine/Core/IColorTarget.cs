@@ -5,9 +5,3 @@ public interface IColorTarget
 {
     Color Color { get; set; }
 }
-
-/// <summary>A component with an opacity of its own: canvas groups. Tweens use it.</summary>
-public interface IAlphaTarget
-{
-    float Alpha { get; set; }
-}

@@ -1,0 +1,3 @@
+namespace StatueSiege.Engine;
+
+public enum LogLevel { Info, Warning, Error }

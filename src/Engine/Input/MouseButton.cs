@@ -1,0 +1,3 @@
+namespace StatueSiege.Engine;
+
+public enum MouseButton { Left = 0, Right = 1, Middle = 2 }

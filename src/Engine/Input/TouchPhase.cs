@@ -1,0 +1,3 @@
+namespace StatueSiege.Engine;
+
+public enum TouchPhase { Began, Moved, Stationary, Ended, Canceled }
