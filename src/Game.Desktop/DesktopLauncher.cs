@@ -16,6 +16,7 @@ public static class DesktopLauncher
         Settings.Open(DataFolder.PathOf(SettingsStore.FileName));
         Log.Info("Statue Siege starting");
         if (options.Debug) Log.Info("Debug mode: debug grants and cheats are reachable.");
+        TK42.DebugGrants.Enabled = options.Debug;
 
         if (!RaylibBackend.CanOpenWindow(out var why))
         {
