@@ -35,7 +35,9 @@ public class UIBlindBox : UIBase
     public string[] stepOneReward = ["10001|400", "14|4", "9|2", "-1|102"];
     public string[] stepTwoReward = ["14|2", "14|2", "14|2", "14|2"];
     public int totalTimes;
-    [NoClone] public StringBuilder tipStr = new();
+    [NoClone] private StringBuilder? _tip;
+    /// <summary>The text of the result dialog.</summary>
+    public StringBuilder tipStr => _tip ??= new StringBuilder();
     /// <summary>How the running open is paid: 1 video, 2 coin.</summary>
     public int getType;
 

@@ -27,7 +27,9 @@ public class UICountRewardBox : UIBase
     public bool isNeedHand;
     public int totalTime;
     public int ticketNum;
-    [NoClone] public StringBuilder tipStr = new();
+    [NoClone] private StringBuilder? _tip;
+    /// <summary>The text of the result dialog.</summary>
+    public StringBuilder tipStr => _tip ??= new StringBuilder();
     public string[] oneStepReward = ["10001|400", "14|4", "9|2", "-1|105"];
     public string[] twoStepReward = ["10001|400", "14|4", "9|2", "-1|104"];
     public string[] otherStepReward = ["14|2", "14|2", "14|2", "14|2"];
