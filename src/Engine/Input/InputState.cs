@@ -27,6 +27,8 @@ public sealed class InputState
     /// <summary>Wheel movement this frame; positive away from the user.</summary>
     public float MouseWheel { get; set; }
     public bool MousePresent { get; set; } = true;
+    /// <summary>The window has the keyboard focus (the backend's answer; always true headless unless a test sets it).</summary>
+    public bool Focused { get; set; } = true;
 
     public readonly List<Touch> Touches = new();
     /// <summary>Characters typed this frame, in order.</summary>
@@ -63,6 +65,8 @@ public static class Input
     private static InputState S => EngineHost.Current.Input;
     public static Vector2 MousePosition => S.MousePosition;
     public static float MouseWheel => S.MouseWheel;
+    /// <summary>The window has the keyboard focus.</summary>
+    public static bool Focused => S.Focused;
     public static int TouchCount => S.Touches.Count;
     public static Touch GetTouch(int i) => S.Touches[i];
     public static bool GetMouseButton(int b) => S.GetMouseButton((MouseButton)b);

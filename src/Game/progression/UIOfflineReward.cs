@@ -38,10 +38,21 @@ public class UIOfflineReward : UIBase
         return w;
     }
 
+    [NoClone] private bool _focused = true;
+    [NoClone] private EngineHost? _host;
+
     protected override void OnStart()
     {
         view?.SetActive(false);
         UpdateView();
+        // The desktop has no pause of the app: leaving is losing the window's focus or quitting.
+        _host = EngineHost.Current;
+        _host.Quitting += StampLeave;
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (_host is not null) _host.Quitting -= StampLeave;
     }
 
     /// <summary>Focus gained recomputes the offer; focus lost (and quitting) stamps the leave time.</summary>
@@ -142,6 +153,12 @@ public class UIOfflineReward : UIBase
 
     protected override void OnFrame()
     {
+        bool focused = Input.Focused;
+        if (focused != _focused)
+        {
+            _focused = focused;
+            OnFocusChanged(focused);
+        }
         if (view is { ActiveSelf: true }) EconomyUi.Keys(this, () => view.SetActive(false), GetReward);
     }
 

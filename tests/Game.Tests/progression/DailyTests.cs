@@ -79,6 +79,31 @@ public class DailyTests : EconomyTest
         }
     }
 
+    [Fact]
+    public void Losing_the_window_focus_and_quitting_stamp_the_leave_time()
+    {
+        var w = UIOfflineReward.Open()!;
+        Frame();
+        Assert.Equal(0f, Role.prevTimeTick);
+        bool focused = true;
+        var script = Backend.InputScript;
+        Backend.InputScript = i => { script?.Invoke(i); i.Focused = focused; };
+        focused = false;
+        Frame();
+        Assert.NotEqual(0f, Role.prevTimeTick);
+        AssertSaved();
+        Clock.Advance(15 * 60);
+        focused = true;
+        Frame();
+        Assert.Equal((10, true), (w.pt, w.view!.ActiveSelf));
+
+        w.GetReward();
+        Assert.Equal(0f, Role.prevTimeTick);
+        Host.RaiseQuitting();
+        Assert.NotEqual(0f, Role.prevTimeTick);
+        AssertSaved();
+    }
+
     private void StoryAt(int level)
     {
         Role.story = new GD_Story { curSceneId = level };

@@ -39,7 +39,7 @@ public class DrawTests : EconomyTest
     {
         UIBlindBox.Open()!.GetStepReward(45);
         var own = Role.ownUnitList!.Single(u => u.id == 102);
-        Assert.NotSame(MainData.allSeeds!.units[102], own);
+        Assert.NotSame(MainData.allSeeds!.units![102], own);
         own.star = 5;
         Assert.NotEqual(5, MainData.allSeeds.units[102].star);
     }
@@ -173,7 +173,7 @@ public class DrawTests : EconomyTest
     [Fact]
     public void Missing_lottery_rows_are_skipped_without_a_throw()
     {
-        foreach (var id in new[] { 901, 902, 903, 904, 905, 906 }) MainData.allSeeds!.AwardBox.Remove(id);
+        foreach (var id in new[] { 901, 902, 903, 904, 905, 906 }) MainData.allSeeds!.AwardBox!.Remove(id);
         var w = LotteryAt(0, 2);
         w.OnClickOneBtn();
         Assert.Equal((0, 1), (Items(15), Gather(UICountRewardBox.TimesKey)));

@@ -9,7 +9,7 @@ public class ShopTests : EconomyTest
     private void SetShopBuilding(float effect)
     {
         // The test's own rows: the shipped table stays untouched.
-        MainData.allSeeds!.ConstructionUnitDic[4] = [new SD_ConstructionUnit { id = 4, level = 1, effect = effect }];
+        MainData.allSeeds!.ConstructionUnitDic![4] = [new SD_ConstructionUnit { id = 4, level = 1, effect = effect }];
         Role.ConstructionLvDic![4] = 1;
     }
 
