@@ -120,7 +120,7 @@ public class ProductBuyUI : UIBase
         d.nameTx = EconomyUi.Text(panel, "nameTx", new Vector2(300, 40), new Vector2(60, 110), 28, UiBuild.Ink, TextAnchor.MiddleLeft);
         d.decTx = EconomyUi.Text(panel, "decTx", new Vector2(300, 90), new Vector2(60, 45), 20, UiBuild.Ink, TextAnchor.UpperLeft);
         EconomyUi.Icon(panel, "rmbIcon", new Vector2(36, 36), new Vector2(-40, -45), Economy.Icon(Economy.Diamonds));
-        d.PriceTx = EconomyUi.Text(panel, "PriceTx", new Vector2(120, 40), new Vector2(30, -45), 26, UiBuild.DeepBlue, TextAnchor.MiddleLeft);
+        d.PriceTx = EconomyUi.Text(panel, "PriceTx", new Vector2(120, 40), new Vector2(40, -45), 26, UiBuild.DeepBlue, TextAnchor.MiddleLeft);
         d.limitTx = EconomyUi.Text(panel, "limitTx", new Vector2(400, 30), new Vector2(0, -90), 20, UiBuild.Ink);
         var b = UiBuild.Button(panel, "buyBt", "购买", new Vector2(200, 64), new Vector2(0, -150), gold: true);
         b.OnClick.AddListener(d.buy);

@@ -65,7 +65,7 @@ public class UIADShop : UIBase
         haveGetFreeGo?.SetActive(claimed);
         freeDimaondDay = Economy.Gather("FreeDimaondDay");
         freeDimaond = FreeGift(freeDimaondDay);
-        if (freeDimaondText is not null) freeDimaondText.Content = freeDimaond.ToString(CultureInfo.InvariantCulture) + Lng.GetText("钻石");
+        if (freeDimaondText is not null) freeDimaondText.Content = freeDimaond.ToString(CultureInfo.InvariantCulture) + " " + Lng.GetText("钻石");
     }
 
     /// <summary>The video offer.</summary>

@@ -237,18 +237,26 @@ public class UILuckyWheel : UIBase
     {
         var w = EconomyUi.Shell<UILuckyWheel>("UILuckyWheel", parent, new Vector2(1000, 640), "幸运大转盘", s => s.CloseUI, out var panel);
         var wheel = UiBuild.Centered("wheel", panel, new Vector2(440, 440), new Vector2(-220, -20));
-        var disc = wheel.GameObject.AddComponent<Image>();
-        disc.Color = UiBuild.DeepBlue;
-        w.bgImg = disc;
         var arr = UiBuild.Centered("arr", wheel, new Vector2(420, 420), Vector2.Zero);
         w.arr = arr.GameObject;
+        // Two squares a half-sector apart make the eight-sided wheel; a localized picture replaces the first.
+        var disc = UiBuild.Stretch("bgImg", arr).GameObject.AddComponent<Image>();
+        disc.Color = UiBuild.DeepBlue;
+        disc.RaycastTarget = false;
+        w.bgImg = disc;
+        var disc2 = UiBuild.Stretch("bgImg2", arr);
+        disc2.LocalRotation = 45;
+        var d2 = disc2.GameObject.AddComponent<Image>();
+        d2.Color = UiBuild.NightBlue;
+        d2.RaycastTarget = false;
         for (int s = 0; s < 8; s++)
         {
             // Sector s sits at s × 45° on the wheel; the wheel stops at −angle, so the sector drawn comes under the pointer on top.
             var (_, id, num) = Sector(new[] { 0, 25, 45, 60, 75, 85, 93, 98 }[s]);
             float a = s * 45f * MathF.PI / 180f;
-            // Counter-clockwise from the top: turning the wheel clockwise by the angle brings it under the pointer.
-            var at = new Vector2(-MathF.Sin(a), MathF.Cos(a)) * 150f;
+            // A positive rotation turns clockwise on screen, so the wheel's stop at −angle brings the sector placed
+            // that far clockwise from the top under the pointer.
+            var at = new Vector2(MathF.Sin(a), MathF.Cos(a)) * 150f;
             var slot = UiBuild.Centered("sector" + s, arr, new Vector2(90, 90), at);
             slot.LocalRotation = s * 45f;
             var plate = slot.GameObject.AddComponent<Image>();

@@ -196,7 +196,7 @@ public class UIOrderOfWarItem : Behaviour
         var row = rt.GameObject.AddComponent<UIOrderOfWarItem>();
         row.showType = tier;
         EconomyUi.Icon(rt, "img", new Vector2(80, 80), new Vector2(-400, 0), Economy.Icon(Economy.Diamonds));
-        EconomyUi.Caption(rt, "name", t.name, new Vector2(170, 40), new Vector2(-270, 18), 24, UiBuild.LightGold);
+        EconomyUi.Caption(rt, "name", t.name, new Vector2(200, 40), new Vector2(-260, 18), 22, UiBuild.LightGold);
         EconomyUi.Text(rt, "days", new Vector2(170, 30), new Vector2(-270, -22), 18, Color.White).Content = "x" + t.days.ToString(CultureInfo.InvariantCulture);
         for (int i = 0; i < t.rewards.Length; i++)
         {

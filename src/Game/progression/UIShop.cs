@@ -134,7 +134,7 @@ public class UIShop : UIBase
         var w = EconomyUi.Shell<UIShop>("UIShop", parent, new Vector2(1000, 620), "商店", s => s.CloseUI, out var panel);
         EconomyUi.Icon(panel, "rmbIcon", new Vector2(40, 40), new Vector2(-440, 250), Economy.Icon(Economy.Diamonds));
         w.lrmb = EconomyUi.Text(panel, "lrmb", new Vector2(200, 40), new Vector2(-310, 250), 26, UiBuild.DeepBlue, TextAnchor.MiddleLeft);
-        var free = UiBuild.Button(panel, "freeRmb", "免费钻石", new Vector2(180, 52), new Vector2(380, 250), gold: true);
+        var free = UiBuild.Button(panel, "freeRmb", "免费钻石", new Vector2(230, 52), new Vector2(350, 250), gold: true);
         free.OnClick.AddListener(w.ShowADShop);
         var content = EconomyUi.ScrollList(panel, "cells", new Vector2(940, 480), new Vector2(0, -40), 6);
         var grid = content.GameObject.GetComponent<VerticalLayoutGroup>()!;
