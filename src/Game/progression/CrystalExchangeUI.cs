@@ -5,15 +5,6 @@ using StatueSiege.Engine.UI;
 
 namespace TK42;
 
-/// <summary>The modes of the exchange dialog.</summary>
-public enum ExchangeUI
-{
-    水晶 = 0,
-    石材 = 1,
-    抽奖卷 = 2,
-    盲盒币 = 3,
-}
-
 /// <summary>
 /// Diamonds into crystals (1:2) or stone (1:5) within a daily cap raised by town building 4, and into lottery
 /// tickets (100 each, up to 8) or blind-box coins (160 each, up to 10). The slider picks the amount received.

@@ -109,11 +109,15 @@ public static class EconomyUi
         return null;
     }
 
+    private static int _keyFrame = -1;
+
     /// <summary>Esc runs <paramref name="back"/>, Enter <paramref name="confirm"/> (when given), in the window on top only.</summary>
     public static void Keys(UIBase w, Action back, Action? confirm = null)
     {
         if (!Input.GetKeyDown(KeyCode.Escape) && !Input.GetKeyDown(KeyCode.Enter) && !Input.GetKeyDown(KeyCode.KeypadEnter)) return;
-        if (!IsOnTop(w)) return;
+        // One press acts once: the window it closed must not hand it on to the one below in the same frame.
+        if (_keyFrame == Time.FrameCount || !IsOnTop(w)) return;
+        _keyFrame = Time.FrameCount;
         if (Input.GetKeyDown(KeyCode.Escape)) back();
         else confirm?.Invoke();
     }
@@ -125,38 +129,4 @@ public static class EconomyUi
         if (m is null) { Log.Error("no window manager: " + typeof(T).Name + " not opened"); return null; }
         return top ? m.GetViewTop<T>() : m.GetView<T>();
     }
-}
-
-/// <summary>
-/// A button that passes a number to its window. Clones remap listeners that are methods of objects in the
-/// template, not closures, so a number per button lives here.
-/// </summary>
-public class IntButton : Behaviour
-{
-    public UIBase? target;
-    public int value;
-
-    public void Click()
-    {
-        switch (target)
-        {
-            case UILuckyWheel w: w.GetSumReward(value); break;
-            case UIOrderOfWar p: p.ActivateTier(value); break;
-            case UISignBoard s: s.GetReward(value); break;
-        }
-    }
-
-    public static void Bind(Button b, UIBase target, int value)
-    {
-        var ib = b.GameObject.AddComponent<IntButton>();
-        ib.target = target;
-        ib.value = value;
-        b.OnClick.AddListener(ib.Click);
-    }
-}
-
-/// <summary>Debug grants and cheats are reachable only when the game was started with --debug.</summary>
-public static class DebugGrants
-{
-    public static bool Enabled;
 }
