@@ -45,7 +45,14 @@ public class ProductBuyUI : UIBase
     }
 
     /// <summary>Purchases left today of a limited item (10, 11, 12, 14); null for an item without a daily limit.</summary>
-    public static int? Remaining(SD_Item sd) => sd.id switch
+    public static int? Remaining(SD_Item sd)
+    {
+        // The scroll count lives in the counters cleared by the day change; run it first so a new day starts at the limit.
+        if (sd.id == 14) Economy.DayTick();
+        return RemainingToday(sd);
+    }
+
+    private static int? RemainingToday(SD_Item sd) => sd.id switch
     {
         10 => Economy.Surplus(sd.limit, "limitMatch10", "limitMatchDay"),
         11 => Economy.Surplus(sd.limit, "limitEndless11", "limitEndlessDay"),

@@ -85,11 +85,9 @@ public class UIOfflineReward : UIBase
         return r.prevTimeTick;
     }
 
-    /// <summary>The offer now: whole minutes away less five, within what is left of today's 60; 0 or less is none.</summary>
-    public static int Offer()
+    /// <summary>What today's limit still allows; the count restarts on the first computation of a new day (saved).</summary>
+    public static int Allowance()
     {
-        double leave = LeaveTime();
-        if (leave == 0) return 0;
         int today = Economy.Today;
         if (Economy.Gather(DayKey) != today)
         {
@@ -97,7 +95,15 @@ public class UIOfflineReward : UIBase
             Economy.SetGather(DayKey, today);
             MainData.SaveGame();
         }
-        int allowance = Math.Max(0, DailyMax - Economy.Gather(GotKey));
+        return Math.Max(0, DailyMax - Economy.Gather(GotKey));
+    }
+
+    /// <summary>The offer now: whole minutes away less five, within what is left of today's 60; 0 or less is none.</summary>
+    public static int Offer()
+    {
+        double leave = LeaveTime();
+        if (leave == 0) return 0;
+        int allowance = Allowance();
         double minutes = Math.Floor((GameUtil.SystemTime() - leave) / 60.0) - FreeMinutes;
         return (int)Math.Min(allowance, Math.Max(minutes, int.MinValue));
     }
@@ -123,9 +129,10 @@ public class UIOfflineReward : UIBase
 
     private void Pay(int factor)
     {
-        // The offer shown may be stale (a claim elsewhere, a new day): pay no more than is offered now.
-        int offer = Math.Min(rewardRMB, Offer());
-        if (offer <= 0 || Economy.Role.prevTimeTick == 0)
+        // The offer shown stays when a later return offers nothing, as it was earned; it is paid within what
+        // today's limit still allows (a claim elsewhere may have used it).
+        int offer = Economy.Role.prevTimeTick == 0 ? 0 : Math.Min(rewardRMB, Allowance());
+        if (offer <= 0)
         {
             rewardRMB = 0;
             view?.SetActive(false);

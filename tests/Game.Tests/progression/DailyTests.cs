@@ -56,6 +56,37 @@ public class DailyTests : EconomyTest
     }
 
     [Fact]
+    public void A_return_offering_nothing_keeps_the_earlier_offer_and_a_smaller_one_replaces_it()
+    {
+        var w = Away(30 * 60);
+        Assert.Equal(25, w.rewardRMB);
+        w.OnFocusChanged(false);
+        Clock.Advance(60);
+        w.OnFocusChanged(true);
+        Assert.Equal((25, true), (w.rewardRMB, w.view!.ActiveSelf));
+        w.OnFocusChanged(false);
+        Clock.Advance(12 * 60);
+        w.OnFocusChanged(true);
+        Assert.Equal(7, w.rewardRMB);
+        int rmb = Role.rmb;
+        w.GetReward();
+        Assert.Equal(rmb + 7, Role.rmb);
+    }
+
+    [Fact]
+    public void Scroll_purchases_start_again_at_the_limit_on_a_new_day()
+    {
+        Role.rmb = 1000;
+        Save();
+        var row = MainData.allSeeds!.items![14];
+        ProductBuyUI.ShowBuyDecUI(row, null, () => { }, null, false)!.buy();
+        Assert.Equal(row.limit - 1, ProductBuyUI.Remaining(row));
+        NextDay();
+        Assert.Equal(row.limit, ProductBuyUI.Remaining(row));
+        AssertSaved();
+    }
+
+    [Fact]
     public void An_old_save_with_only_the_float_stamp_still_pays()
     {
         Role.prevTimeTick = (float)(GameUtil.SystemTime() - 3600);
