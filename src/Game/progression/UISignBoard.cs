@@ -131,8 +131,8 @@ public class UISignBoard : UIBase
         string gain;
         if (type == 2 && itemIds[d] == -1)
         {
-            Economy.UnlockUnit(itemNums[d]);
-            gain = Lng.GetText("精锐剑士");
+            // The unit comes once; a later cycle's seventh day names only the diamonds it pays.
+            gain = Economy.UnlockUnit(itemNums[d]) ? Lng.GetText("精锐剑士") : Lng.GetText("钻石") + "*100";
         }
         else if (type == 2)
         {

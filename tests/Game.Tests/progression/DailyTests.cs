@@ -170,6 +170,8 @@ public class DailyTests : EconomyTest
             b.SignDouble();
             Assert.True(b.table2!.ActiveSelf);
             Assert.True(b.GetReward(2));
+            if (day == 6) Assert.Contains("获得精锐剑士", Dialogs());
+            if (day == 13) Assert.Contains("获得钻石*100", Dialogs());
             CloseDialogs();
             NextDay();
         }
