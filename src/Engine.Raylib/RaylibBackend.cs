@@ -140,6 +140,7 @@ public sealed unsafe class RaylibBackend : IBackend
         RL.PollInputEvents();
         // raylib reports a close request once per poll; keep it.
         if (RL.WindowShouldClose()) _quit = true;
+        input.Focused = RL.IsWindowFocused();
         var size = ScreenSize;
         _input.Poll(input, size.X, size.Y);
     }

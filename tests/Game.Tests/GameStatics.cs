@@ -57,6 +57,7 @@ internal static class GameStatics
         UILogin.ResetProcessFlags();
         ScreenRegistry.Clear();
         GameDebug.Enabled = false;
+        UIOfflineReward.haveShow = false;
 
         // The battle.
         GBattle.instance = null;

@@ -171,6 +171,9 @@ public sealed class EngineHost : IDisposable
     /// Runs frames in real time until the backend reports a quit or <see cref="Quit"/> is called: a fixed number of
     /// game frames per second whatever the display does, with a catch-up limit so a slow machine slows the game.
     /// </summary>
+    /// <summary>Raised once when <see cref="Run"/> ends (the window closed or <see cref="Quit"/>), before anything is torn down.</summary>
+    public event Action? Quitting;
+
     public void Run()
     {
         var sw = Stopwatch.StartNew();
@@ -193,6 +196,20 @@ public sealed class EngineHost : IDisposable
                 acc -= frame;
                 RunFrame((float)frame, render: acc < frame);
             }
+        }
+        RaiseQuitting();
+    }
+
+    /// <summary>Runs the <see cref="Quitting"/> handlers; each failure is logged and the others still run.</summary>
+    public void RaiseQuitting()
+    {
+        var handlers = Quitting;
+        Quitting = null;
+        if (handlers is null) return;
+        foreach (var h in handlers.GetInvocationList())
+        {
+            try { ((Action)h)(); }
+            catch (Exception e) { Log.Error("quit handler failed: " + e.Message); }
         }
     }
 

@@ -8,6 +8,8 @@ public static class Input
     private static InputState S => EngineHost.Current.Input;
     public static Vector2 MousePosition => S.MousePosition;
     public static float MouseWheel => S.MouseWheel;
+    /// <summary>The window has the keyboard focus.</summary>
+    public static bool Focused => S.Focused;
     public static int TouchCount => S.Touches.Count;
     public static Touch GetTouch(int i) => S.Touches[i];
     public static bool GetMouseButton(int b) => S.GetMouseButton((MouseButton)b);

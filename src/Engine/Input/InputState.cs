@@ -20,6 +20,8 @@ public sealed class InputState
     /// <summary>Wheel movement this frame; positive away from the user.</summary>
     public float MouseWheel { get; set; }
     public bool MousePresent { get; set; } = true;
+    /// <summary>The window has the keyboard focus (the backend's answer; always true headless unless a test sets it).</summary>
+    public bool Focused { get; set; } = true;
 
     public readonly List<Touch> Touches = new();
     /// <summary>Characters typed this frame, in order.</summary>

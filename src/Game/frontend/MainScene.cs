@@ -29,6 +29,20 @@ public static class MainScene
         ("UICountDown", UICountDown.BuildTemplate),
         ("EvaluateWnd", EvaluateWnd.BuildTemplate),
         ("UIAchievementFire", UIAchievementFire.BuildTemplate),
+        // The economy screens.
+        ("UIShop", UIShop.BuildTemplate),
+        ("ProductBuyUI", ProductBuyUI.BuildTemplate),
+        ("UIADShop", UIADShop.BuildTemplate),
+        ("CrystalExchangeUI", CrystalExchangeUI.BuildTemplate),
+        ("UIBlindBox", UIBlindBox.BuildTemplate),
+        ("UICountRewardBox", UICountRewardBox.BuildTemplate),
+        ("UIGaiLvShow", UIGaiLvShow.BuildTemplate),
+        ("UILuckyWheel", UILuckyWheel.BuildTemplate),
+        ("UIOfflineReward", UIOfflineReward.BuildTemplate),
+        ("UISignBoard", UISignBoard.BuildTemplate),
+        ("UIOrderOfWar", UIOrderOfWar.BuildTemplate),
+        ("UIGuoKu", UIGuoKu.BuildTemplate),
+        ("UIEndlessRMB", UIEndlessRMB.BuildTemplate),
     ];
 
     /// <summary>The build of the main scene now under way; null outside a load.</summary>
