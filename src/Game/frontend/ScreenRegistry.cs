@@ -61,6 +61,18 @@ public static class ScreenRegistry
     /// <summary>The screens that exist in this build. Landing a screen adds its line here.</summary>
     public static void RegisterBuiltScreens()
     {
+        Register(Shop, c => UIShop.Open(null, c.updateMainImg));
+        Register(AdShop, _ => UIADShop.Open(null));
+        Register(CrystalExchange, _ => CrystalExchangeUI.Open(ExchangeUI.水晶));
+        Register(StoneExchange, _ => CrystalExchangeUI.Open(ExchangeUI.石材));
+        Register(BlindBox, _ => UIBlindBox.Open());
+        Register(Lottery, _ => UICountRewardBox.Open());
+        Register(LuckyWheel, c => UILuckyWheel.Open(c.onWheel), () => UILuckyWheel.WheelCount() > 0);
+        Register(OfflineReward, c => UIOfflineReward.Open(c.onOpenTip));
+        Register(SignBoard, c => UISignBoard.Open(c.onSign, c.onClose), UISignBoard.CanSign);
+        Register(Pass, _ => UIOrderOfWar.Open());
+        Register(Treasury, c => UIGuoKu.Open(c.updateMainImg));
+        Register(DailyGrant, _ => UIEndlessRMB.TryOpenDaily(), UIEndlessRMB.Due);
     }
 
     public static bool IsReady(string key) => _entries.ContainsKey(key);

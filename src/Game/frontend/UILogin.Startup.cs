@@ -156,9 +156,9 @@ public partial class UILogin
         var gather = role.dataGather ??= new Dictionary<string, int>();
         int today = GameUtil.SystemDay();
         if (gather.GetValueOrDefault(ManyrmbDayKey) == today) return;
-        // The day's grant is not used up on a window that cannot open.
-        if (!ScreenRegistry.IsReady(ScreenRegistry.DailyGrant)) return;
-        gather[ManyrmbDayKey] = today;
+        // The grant's own window writes the day stamp together with the diamonds, in one save, when it pays; a
+        // stamp written here would be lost or would stand without its diamonds.
+        if (!ScreenRegistry.IsOffered(ScreenRegistry.DailyGrant)) return;
         ScreenRegistry.Open(ScreenRegistry.DailyGrant, new ScreenCall { opener = this });
     }
 

@@ -19,6 +19,8 @@ public abstract class MenuTest : FrameTest
     protected GD_Role Player(int? story = null, string language = "cn")
     {
         M = StartMainScene(language);
+        // Only the fakes of the test stand for the other screens.
+        ScreenRegistry.Clear();
         MainData.LoadAllSeeds();
         MainData.role = null;
         MainData.InitRole();

@@ -212,17 +212,25 @@ public class StartupChecksTests : MenuTest
     }
 
     [Fact]
-    public void The_daily_grant_opens_at_the_first_build_of_a_day_only_for_a_record_that_enables_it()
+    public void The_daily_grant_opens_while_it_is_due_only_for_a_record_that_enables_it_and_the_menu_stamps_nothing()
     {
         var role = Player();
-        Provide(ScreenRegistry.DailyGrant);
+        bool due = true;
+        Provide(ScreenRegistry.DailyGrant, () => due);
         OpenMenu();
         Assert.Equal(0, Calls(ScreenRegistry.DailyGrant));
         role.manyRmb = 1;
         OpenMenu();
+        Assert.Equal(1, Calls(ScreenRegistry.DailyGrant));
+        // The grant's window writes the day with its diamonds when it pays; the menu writes nothing.
+        Assert.False(role.dataGather?.ContainsKey(UILogin.ManyrmbDayKey) ?? false);
+        due = false;
         OpenMenu();
         Assert.Equal(1, Calls(ScreenRegistry.DailyGrant));
-        Assert.Equal(GameUtil.SystemDay(), role.dataGather![UILogin.ManyrmbDayKey]);
+        role.dataGather![UILogin.ManyrmbDayKey] = GameUtil.SystemDay();
+        due = true;
+        OpenMenu();
+        Assert.Equal(1, Calls(ScreenRegistry.DailyGrant));
         Clock.Advance(TimeSpan.FromDays(1));
         OpenMenu();
         Assert.Equal(2, Calls(ScreenRegistry.DailyGrant));
