@@ -1,0 +1,127 @@
+using StatueSiege.Engine;
+
+namespace TK42;
+
+/// <summary>
+/// The running battle's units ordered by x, so that a target search walks outward from the searcher and stops as
+/// soon as no farther unit can beat what it has found. The order is taken once a frame and again whenever the unit
+/// list changes; units walk on between, so every bound is widened by <see cref="Slack"/>, the farthest any unit can
+/// walk in the rest of a frame. Candidates are always judged on their current positions, and ties go to the earlier
+/// unit of the battle's list, so a search finds what a walk over the whole list would find.
+/// </summary>
+internal static class UnitIndex
+{
+    private static GBattle? _battle;
+    private static int _frame = -1;
+    private static int _count = -1;
+    private static GUnit? _last;
+    private static bool _dirty = true;
+    private static int _stamp;
+
+    private static GUnit[] _sorted = new GUnit[64];
+    private static float[] _xs = new float[64];
+    private static int _n;
+    private static readonly List<GUnit> _roadblocks = new();
+    private static readonly List<GUnit> _statues = new();
+    private static readonly List<GUnit> _heads0 = new();
+    private static readonly List<GUnit> _headsOther = new();
+
+    /// <summary>How far a unit may have moved since its x was taken.</summary>
+    public static float Slack { get; private set; }
+
+    public static int Count => _n;
+    public static GUnit At(int i) => _sorted[i];
+    public static float XAt(int i) => _xs[i];
+
+    /// <summary>The roadblocks of the list, in list order.</summary>
+    public static List<GUnit> Roadblocks => _roadblocks;
+    /// <summary>The statues of the list, in list order.</summary>
+    public static List<GUnit> Statues => _statues;
+
+    /// <summary>The close-combat infantry heading a row (or outside the formations), of side 0 or of the others, in list order.</summary>
+    public static List<GUnit> Heads(int team) => team == 0 ? _heads0 : _headsOther;
+
+    /// <summary>Sides, formations or membership changed in a way the list does not show (a unit won over).</summary>
+    public static void Invalidate() => _dirty = true;
+
+    /// <summary>The unit's place in the battle's list at the last build.</summary>
+    public static int ListIndex(GUnit u) => u._ixList;
+
+    /// <summary>Brings the order up to date for <paramref name="b"/>: once a frame and after every change of its list.</summary>
+    public static void Ensure(GBattle b)
+    {
+        var units = b.units;
+        int c = units.Count;
+        int frame = Time.FrameCount;
+        if (!_dirty && b == _battle && frame == _frame && c == _count && (c == 0 || units[c - 1] == _last)) return;
+        _battle = b;
+        _frame = frame;
+        _count = c;
+        _last = c > 0 ? units[c - 1] : null;
+        _dirty = false;
+        Build(units);
+    }
+
+    private static void Build(List<GUnit> units)
+    {
+        _stamp++;
+        int c = units.Count;
+        if (_sorted.Length < c)
+        {
+            int size = Math.Max(c, _sorted.Length * 2);
+            _sorted = new GUnit[size];
+            _xs = new float[size];
+        }
+        _roadblocks.Clear();
+        _statues.Clear();
+        _heads0.Clear();
+        _headsOther.Clear();
+        float maxSpd = 0f;
+        for (int i = 0; i < c; i++)
+        {
+            var u = units[i];
+            u._ixList = i;
+            _sorted[i] = u;
+            _xs[i] = u.Transform.LocalPosition.X;
+            if (u is GRoadblock) _roadblocks.Add(u);
+            else if (u is GTower) _statues.Add(u);
+            if (GUnit.IsCloser(u) && u.formationPos.x == 0) (u.gd.team == 0 ? _heads0 : _headsOther).Add(u);
+            float spd = MathF.Max(u._moveSpd, u.gd.spd);
+            if (spd > maxSpd) maxSpd = spd;
+        }
+        // Clear the tail so removed units are not kept alive by the array.
+        for (int i = c; i < _n; i++) _sorted[i] = null!;
+        _n = c;
+        Array.Sort(_xs, _sorted, 0, c);
+        // A unit walks at most once a frame (twice under the joystick), up to 1.5 times its speed under the mining item.
+        float dt = MathF.Max(Time.DeltaTime, 1f / 30f);
+        Slack = 2f * 1.5f * maxSpd * dt + 0.5f;
+    }
+
+    /// <summary>The first place in the order whose x is not below <paramref name="x"/>.</summary>
+    public static int LowerBound(float x)
+    {
+        int lo = 0, hi = _n;
+        while (lo < hi)
+        {
+            int mid = (lo + hi) >>> 1;
+            if (_xs[mid] < x) lo = mid + 1;
+            else hi = mid;
+        }
+        return lo;
+    }
+
+    /// <summary>Forgets the battle (tests and the end of a battle).</summary>
+    public static void Reset()
+    {
+        _battle = null;
+        _last = null;
+        _dirty = true;
+        Array.Clear(_sorted);
+        _n = 0;
+        _roadblocks.Clear();
+        _statues.Clear();
+        _heads0.Clear();
+        _headsOther.Clear();
+    }
+}
