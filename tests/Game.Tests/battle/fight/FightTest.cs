@@ -74,8 +74,8 @@ public abstract class FightTest : FrameTest
             sceneWidth = sceneWidth,
             teamDict = new Dictionary<int, GD_Team>
             {
-                [0] = new GD_Team { gold = 1000, maxPeople = 400, JobLvUp = new Dictionary<int, int>(), buildTimeRate = 1f },
-                [1] = new GD_Team { gold = 1000, maxPeople = 400, JobLvUp = new Dictionary<int, int>(), buildTimeRate = 1f },
+                [0] = new GD_Team { gold = 1000, curPeople = 0, maxPeople = 400, JobLvUp = new Dictionary<int, int>(), buildTimeRate = 1f },
+                [1] = new GD_Team { gold = 1000, curPeople = 0, maxPeople = 400, JobLvUp = new Dictionary<int, int>(), buildTimeRate = 1f },
             },
             timeline = new List<SD_SceneTimeLine>(),
             lUnits = [1, 2, 3, 4, 5, 6],
