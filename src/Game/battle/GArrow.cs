@@ -137,22 +137,7 @@ public class GArrow : GActor
         var battle = GBattle.instance;
         var here = Transform.LocalPosition;
         GUnit? hit = null;
-        if (battle is not null)
-        {
-            float best = float.MaxValue;
-            var units = battle.units;
-            for (int i = 0; i < units.Count; i++)
-            {
-                var u = units[i];
-                if (!u.IsArrowHurtMe(this)) continue;
-                float d = Vector3.DistanceSquared(u.Transform.LocalPosition, here);
-                if (d < best)
-                {
-                    best = d;
-                    hit = u;
-                }
-            }
-        }
+        if (battle is not null) hit = Taker(battle, here);
         if (hit is not null)
         {
             hit.Behurt(null, dmg, here, startPos.X > endPos.X, isArrow, dmgForStatus, false, mushHeadShot);
@@ -178,6 +163,35 @@ public class GArrow : GActor
         }
         // An aimed arrow that missed beyond its end point never comes back to its lane near it: it would fly for ever.
         if (_dt > MaxFlightTime || OutsideField(battle, here)) RemoveMe(0f);
+    }
+
+    /// <summary>The unit nearest to <paramref name="here"/> that accepts the arrow; the earlier in the battle's list of equally near ones.</summary>
+    internal GUnit? Taker(GBattle battle, Vector3 here)
+        => GUnit.UseIndex ? UnitIndex.NearestTaker(battle, here, new HitTest(this)) : NearestLinear(battle, here);
+
+    private readonly struct HitTest(GArrow arrow) : UnitIndex.IHitTest
+    {
+        public bool Hits(GUnit u) => u.IsArrowHurtMe(arrow);
+    }
+
+    // Every unit of the battle in list order, the nearest taker winning and the first of equals staying.
+    private GUnit? NearestLinear(GBattle battle, Vector3 here)
+    {
+        GUnit? hit = null;
+        float best = float.MaxValue;
+        var units = battle.units;
+        for (int i = 0; i < units.Count; i++)
+        {
+            var u = units[i];
+            if (!u.IsArrowHurtMe(this)) continue;
+            float d = Vector3.DistanceSquared(u.Transform.LocalPosition, here);
+            if (d < best)
+            {
+                best = d;
+                hit = u;
+            }
+        }
+        return hit;
     }
 
     private bool OutsideField(GBattle? battle, Vector3 here)

@@ -256,10 +256,16 @@ public partial class GUnit
             return false;
         }
         UnitIndex.Ensure(b);
+        // Outward from the unit, so that the enemy just ahead is met before the own ranks behind.
         float reach = distance + UnitIndex.Slack;
-        for (int i = UnitIndex.LowerBound(x - reach); i < UnitIndex.Count && UnitIndex.XAt(i) <= x + reach; i++)
-            if (Threatens(UnitIndex.At(i), x, distance)) return true;
-        return false;
+        int hi = UnitIndex.LowerBound(x), lo = hi - 1, n = UnitIndex.Count;
+        while (true)
+        {
+            bool left = lo >= 0 && x - UnitIndex.XAt(lo) <= reach, right = hi < n && UnitIndex.XAt(hi) - x <= reach;
+            if (!left && !right) return false;
+            if (left && Threatens(UnitIndex.At(lo--), x, distance)) return true;
+            if (right && Threatens(UnitIndex.At(hi++), x, distance)) return true;
+        }
     }
 
     private bool ArrowNear(GBattle b, float distance)
@@ -290,6 +296,8 @@ public partial class GUnit
 
     /// <summary>The unit's place in the battle's list when the order was last taken.</summary>
     internal int _ixList;
+    /// <summary>The unit's class has projectile hit tests of its own.</summary>
+    internal bool _ixOwnHitTest;
 
     /// <summary>
     /// The melee target: the nearest soldier within the scan range along the field (|dx| + |dy|, 5 less in the own
@@ -302,10 +310,11 @@ public partial class GUnit
         if (b is null || (!IsInBattleArea(this) && this is not GTowerArcher)) return null;
         if (!UseIndex) return MeleeSearchLinear(b);
         UnitIndex.Ensure(b);
+        float range = gd.scanRange;
         var roadblocks = UnitIndex.Roadblocks;
         for (int i = 0; i < roadblocks.Count; i++)
-            if (MeleeCandidate(roadblocks[i], SearchPass.Soldiers)) return roadblocks[i];
-        return NearestByIndex(SearchPass.Soldiers) ?? NearestByIndex(SearchPass.Miners) ?? StatueByIndex();
+            if (Candidate(roadblocks[i], SearchPass.Soldiers, range)) return roadblocks[i];
+        return NearestByIndex(SearchPass.Soldiers, range) ?? NearestByIndex(SearchPass.Miners, range) ?? StatueByIndex(range);
     }
 
     /// <summary>
@@ -318,16 +327,18 @@ public partial class GUnit
         if (b is null || (!IsInBattleArea(this) && this is not GTowerArcher)) return null;
         if (!UseIndex) return RangedSearchLinear(b);
         UnitIndex.Ensure(b);
+        float range = gd.scanRange;
         var roadblocks = UnitIndex.Roadblocks;
         for (int i = 0; i < roadblocks.Count; i++)
-            if (Candidate(roadblocks[i], SearchPass.Ranged)) return roadblocks[i];
-        return NearestByIndex(SearchPass.Ranged);
+            if (Candidate(roadblocks[i], SearchPass.Ranged, range)) return roadblocks[i];
+        return NearestByIndex(SearchPass.Ranged, range);
     }
 
     // The melee search's three passes (soldiers, then miners, then statues) and the ranged search's one.
     private enum SearchPass { Soldiers, Miners, Statues, Ranged }
 
-    private bool Candidate(GUnit u, SearchPass pass)
+    // The scan range is handed in: reading it looks the unit's row up.
+    private bool Candidate(GUnit u, SearchPass pass, float scanRange)
     {
         if (u.gd.team == gd.team || u.gd.hp <= 0) return false;
         if (pass != SearchPass.Ranged)
@@ -335,11 +346,9 @@ public partial class GUnit
             bool statue = u is GTower, miner = u is GMiner;
             if (pass == SearchPass.Soldiers ? statue || miner : pass == SearchPass.Miners ? !miner : !statue) return false;
         }
-        if (MathF.Abs(u.Transform.LocalPosition.X - Transform.LocalPosition.X) > gd.scanRange) return false;
+        if (MathF.Abs(u.Transform.LocalPosition.X - Transform.LocalPosition.X) > scanRange) return false;
         return !IsOutIdleSize(u) && IsInBattleArea(u);
     }
-
-    private bool MeleeCandidate(GUnit u, SearchPass pass) => Candidate(u, pass);
 
     private float Score(GUnit u, SearchPass pass)
     {
@@ -358,10 +367,10 @@ public partial class GUnit
 
     // Walks outward from the unit's x in both directions, nearest indexed x first, and stops once even the best score
     // a farther unit could reach is worse than the best found.
-    private GUnit? NearestByIndex(SearchPass pass)
+    private GUnit? NearestByIndex(SearchPass pass, float scanRange)
     {
         float x = Transform.LocalPosition.X;
-        float slack = UnitIndex.Slack, reach = gd.scanRange + slack, bonus = Bonus(pass);
+        float slack = UnitIndex.Slack, reach = scanRange + slack, bonus = Bonus(pass);
         int hi = UnitIndex.LowerBound(x), lo = hi - 1;
         GUnit? best = null;
         float bestScore = float.MaxValue;
@@ -376,7 +385,7 @@ public partial class GUnit
             else { at = hi++; dx = dh; }
             if (dx > reach || dx - slack - bonus > bestScore) break;
             var u = UnitIndex.At(at);
-            if (!Candidate(u, pass)) continue;
+            if (!Candidate(u, pass, scanRange)) continue;
             float score = Score(u, pass);
             int idx = UnitIndex.ListIndex(u);
             if (score < bestScore || (score == bestScore && idx < bestIdx))
@@ -389,7 +398,7 @@ public partial class GUnit
         return best;
     }
 
-    private GUnit? StatueByIndex()
+    private GUnit? StatueByIndex(float scanRange)
     {
         var statues = UnitIndex.Statues;
         GUnit? best = null;
@@ -397,7 +406,7 @@ public partial class GUnit
         for (int i = 0; i < statues.Count; i++)
         {
             var u = statues[i];
-            if (!Candidate(u, SearchPass.Statues)) continue;
+            if (!Candidate(u, SearchPass.Statues, scanRange)) continue;
             float score = Score(u, SearchPass.Statues);
             if (score < bestScore)
             {
@@ -412,6 +421,7 @@ public partial class GUnit
     private GUnit? MeleeSearchLinear(GBattle b)
     {
         var units = b.units;
+        float range = gd.scanRange;
         for (var pass = SearchPass.Soldiers; pass <= SearchPass.Statues; pass++)
         {
             GUnit? best = null;
@@ -419,7 +429,7 @@ public partial class GUnit
             for (int i = 0; i < units.Count; i++)
             {
                 var u = units[i];
-                if (!Candidate(u, pass)) continue;
+                if (!Candidate(u, pass, range)) continue;
                 if (u is GRoadblock) return u;
                 float score = Score(u, pass);
                 if (score < bestScore)
@@ -436,12 +446,13 @@ public partial class GUnit
     private GUnit? RangedSearchLinear(GBattle b)
     {
         var units = b.units;
+        float range = gd.scanRange;
         GUnit? best = null;
         float bestScore = float.MaxValue;
         for (int i = 0; i < units.Count; i++)
         {
             var u = units[i];
-            if (!Candidate(u, SearchPass.Ranged)) continue;
+            if (!Candidate(u, SearchPass.Ranged, range)) continue;
             if (u is GRoadblock) return u;
             float score = Score(u, SearchPass.Ranged);
             if (score < bestScore)

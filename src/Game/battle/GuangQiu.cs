@@ -65,27 +65,37 @@ public class GuangQiu : GActor
         var here = Transform.LocalPosition;
         GUnit? hit = null;
         if (GBattle.instance is { } battle)
-        {
-            float best = float.MaxValue;
-            var units = battle.units;
-            for (int i = 0; i < units.Count; i++)
-            {
-                var u = units[i];
-                if (!u.IsGuangqiuHurtMe(this)) continue;
-                float d = Vector3.DistanceSquared(u.Transform.LocalPosition, here);
-                if (d < best)
-                {
-                    best = d;
-                    hit = u;
-                }
-            }
-        }
+            hit = GUnit.UseIndex ? UnitIndex.NearestTaker(battle, here, new HitTest(this)) : NearestLinear(battle, here);
         if (hit is not null)
         {
             hit.Behurt(null, dmg, here, isflipx, true, 1f, false, false);
             RemoveMe(0f);
         }
         else if (_dt > LifeTime) RemoveMe(0f);
+    }
+
+    private readonly struct HitTest(GuangQiu ball) : UnitIndex.IHitTest
+    {
+        public bool Hits(GUnit u) => u.IsGuangqiuHurtMe(ball);
+    }
+
+    private GUnit? NearestLinear(GBattle battle, Vector3 here)
+    {
+        GUnit? hit = null;
+        float best = float.MaxValue;
+        var units = battle.units;
+        for (int i = 0; i < units.Count; i++)
+        {
+            var u = units[i];
+            if (!u.IsGuangqiuHurtMe(this)) continue;
+            float d = Vector3.DistanceSquared(u.Transform.LocalPosition, here);
+            if (d < best)
+            {
+                best = d;
+                hit = u;
+            }
+        }
+        return hit;
     }
 
     private void RemoveMe(float delay)

@@ -1,3 +1,4 @@
+using System.Numerics;
 using StatueSiege.Engine;
 
 namespace TK42;
@@ -25,6 +26,10 @@ internal static class UnitIndex
     private static readonly List<GUnit> _statues = new();
     private static readonly List<GUnit> _heads0 = new();
     private static readonly List<GUnit> _headsOther = new();
+    // Units whose class answers the projectile hit tests in its own way: they are asked whatever their place.
+    private static readonly List<GUnit> _ownHitTests = new();
+    private static readonly Dictionary<Type, bool> _plainHitTests = new();
+    private static float _bodyHalfWidth;
 
     /// <summary>How far a unit may have moved since its x was taken.</summary>
     public static float Slack { get; private set; }
@@ -76,7 +81,8 @@ internal static class UnitIndex
         _statues.Clear();
         _heads0.Clear();
         _headsOther.Clear();
-        float maxSpd = 0f;
+        _ownHitTests.Clear();
+        float maxSpd = 0f, half = 0f;
         for (int i = 0; i < c; i++)
         {
             var u = units[i];
@@ -86,6 +92,9 @@ internal static class UnitIndex
             if (u is GRoadblock) _roadblocks.Add(u);
             else if (u is GTower) _statues.Add(u);
             if (GUnit.IsCloser(u) && u.formationPos.x == 0) (u.gd.team == 0 ? _heads0 : _headsOther).Add(u);
+            u._ixOwnHitTest = !PlainHitTests(u.GetType());
+            if (u._ixOwnHitTest) _ownHitTests.Add(u);
+            else half = MathF.Max(half, u.size.X * MathF.Abs(u.Transform.LocalScale.X) / 2f);
             float spd = MathF.Max(u._moveSpd, u.gd.spd);
             if (spd > maxSpd) maxSpd = spd;
         }
@@ -96,6 +105,56 @@ internal static class UnitIndex
         // A unit walks at most once a frame (twice under the joystick), up to 1.5 times its speed under the mining item.
         float dt = MathF.Max(Time.DeltaTime, 1f / 30f);
         Slack = 2f * 1.5f * maxSpd * dt + 0.5f;
+        // Walking across the lanes changes a unit's size a little within a frame.
+        _bodyHalfWidth = half * 1.1f;
+    }
+
+    private static bool PlainHitTests(Type t)
+    {
+        if (_plainHitTests.TryGetValue(t, out var plain)) return plain;
+        plain = t.GetMethod(nameof(GUnit.IsArrowHurtMe))!.DeclaringType == typeof(GUnit)
+                && t.GetMethod(nameof(GUnit.IsGuangqiuHurtMe))!.DeclaringType == typeof(GUnit);
+        _plainHitTests[t] = plain;
+        return plain;
+    }
+
+    /// <summary>A projectile's hit test on one unit.</summary>
+    internal interface IHitTest
+    {
+        bool Hits(GUnit u);
+    }
+
+    /// <summary>
+    /// The unit nearest to <paramref name="here"/> that <paramref name="test"/> accepts, the earlier in the battle's list
+    /// of equally near ones. The base hit test needs the projectile inside the body's width, so only units that near
+    /// along the field are asked, besides every unit whose class has a hit test of its own.
+    /// </summary>
+    public static GUnit? NearestTaker<T>(GBattle b, Vector3 here, T test) where T : struct, IHitTest
+    {
+        Ensure(b);
+        GUnit? best = null;
+        float bestD = float.MaxValue;
+        int bestIdx = int.MaxValue;
+        float reach = _bodyHalfWidth + Slack;
+        for (int i = LowerBound(here.X - reach); i < _n && _xs[i] <= here.X + reach; i++)
+        {
+            var u = _sorted[i];
+            if (!u._ixOwnHitTest) Consider(u, here, test, ref best, ref bestD, ref bestIdx);
+        }
+        for (int i = 0; i < _ownHitTests.Count; i++) Consider(_ownHitTests[i], here, test, ref best, ref bestD, ref bestIdx);
+        return best;
+    }
+
+    private static void Consider<T>(GUnit u, Vector3 here, T test, ref GUnit? best, ref float bestD, ref int bestIdx) where T : struct, IHitTest
+    {
+        if (!test.Hits(u)) return;
+        float d = Vector3.DistanceSquared(u.Transform.LocalPosition, here);
+        if (d < bestD || (d == bestD && u._ixList < bestIdx))
+        {
+            best = u;
+            bestD = d;
+            bestIdx = u._ixList;
+        }
     }
 
     /// <summary>The first place in the order whose x is not below <paramref name="x"/>.</summary>
@@ -123,5 +182,6 @@ internal static class UnitIndex
         _statues.Clear();
         _heads0.Clear();
         _headsOther.Clear();
+        _ownHitTests.Clear();
     }
 }

@@ -243,6 +243,24 @@ public class AITests : FightTest
             if (melee is not null) found++;
         }
         Assert.True(found > army.Count / 3);
+
+        // Arrows of both sides at random places, some right on a unit: the same taker either way.
+        int hits = 0;
+        for (int i = 0; i < 300; i++)
+        {
+            var on = Pos(army[rnd.Range(0, army.Count)]);
+            var at = rnd.Value < 0.5f ? on + new Vector3(rnd.Range(-0.3f, 0.3f), rnd.Range(0f, 1.5f), 0f) : new Vector3(rnd.Range(-42f, 42f), rnd.Range(0f, 5f), 0f);
+            var a = NewArrow(at);
+            a.team = rnd.Range(0, 2);
+            a.launchY = rnd.Value < 0.5f ? on.Y : rnd.Range(0.2f, 4f);
+            GUnit.UseIndex = false;
+            var linear = a.Taker(Battle, at);
+            GUnit.UseIndex = true;
+            Assert.Same(linear, a.Taker(Battle, at));
+            if (linear is not null) hits++;
+            EngineObject.DestroyImmediate(a.GameObject);
+        }
+        Assert.True(hits > 50);
     }
 
     [Fact]
