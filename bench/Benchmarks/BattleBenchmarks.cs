@@ -43,7 +43,7 @@ public class BattleBenchmarks
     private static void Strike(GUnit u, string clip)
     {
         u.PlayAnim(clip, 1f, 1, 0.2f);
-        if (u.aiData.atkTarget is { } t) t.Behurt(u, u.gd.atk - t.gd.def, t.Transform.LocalPosition, !t.IsFlipX(), false, 1f, false, false);
+        if (u.aiData.atkTarget is { } t) t.Behurt(u, u.gd.atk - t.gd.def, t.Transform.LocalPosition, u.IsFlipX(), false, 1f, false, false);
     }
 
     [Params(400, 800)]

@@ -167,7 +167,7 @@ public class GArrow : GActor
 
     /// <summary>The unit nearest to <paramref name="here"/> that accepts the arrow; the earlier in the battle's list of equally near ones.</summary>
     internal GUnit? Taker(GBattle battle, Vector3 here)
-        => GUnit.UseIndex ? UnitIndex.NearestTaker(battle, here, new HitTest(this)) : NearestLinear(battle, here);
+        => GUnit.UseIndex ? UnitIndex.NearestTaker(battle, team, here, new HitTest(this)) : NearestLinear(battle, here);
 
     private readonly struct HitTest(GArrow arrow) : UnitIndex.IHitTest
     {

@@ -256,16 +256,22 @@ public partial class GUnit
             return false;
         }
         UnitIndex.Ensure(b);
-        // Outward from the unit, so that the enemy just ahead is met before the own ranks behind.
+        // Outward from the unit over the other sides only, so that the nearest enemy is met first.
         float reach = distance + UnitIndex.Slack;
-        int hi = UnitIndex.LowerBound(x), lo = hi - 1, n = UnitIndex.Count;
-        while (true)
+        for (int k = 0; k < 3; k++)
         {
-            bool left = lo >= 0 && x - UnitIndex.XAt(lo) <= reach, right = hi < n && UnitIndex.XAt(hi) - x <= reach;
-            if (!left && !right) return false;
-            if (left && Threatens(UnitIndex.At(lo--), x, distance)) return true;
-            if (right && Threatens(UnitIndex.At(hi++), x, distance)) return true;
+            if (!UnitIndex.Opposes(gd.team, k)) continue;
+            var side = UnitIndex.SideAt(k);
+            int hi = side.LowerBound(x), lo = hi - 1;
+            while (true)
+            {
+                bool left = lo >= 0 && x - side.xs[lo] <= reach, right = hi < side.n && side.xs[hi] - x <= reach;
+                if (!left && !right) break;
+                if (left && Threatens(side.units[lo--], x, distance)) return true;
+                if (right && Threatens(side.units[hi++], x, distance)) return true;
+            }
         }
+        return false;
     }
 
     private bool ArrowNear(GBattle b, float distance)
@@ -371,28 +377,33 @@ public partial class GUnit
     {
         float x = Transform.LocalPosition.X;
         float slack = UnitIndex.Slack, reach = scanRange + slack, bonus = Bonus(pass);
-        int hi = UnitIndex.LowerBound(x), lo = hi - 1;
         GUnit? best = null;
         float bestScore = float.MaxValue;
         int bestIdx = int.MaxValue;
-        while (lo >= 0 || hi < UnitIndex.Count)
+        for (int k = 0; k < 3; k++)
         {
-            float dl = lo >= 0 ? x - UnitIndex.XAt(lo) : float.MaxValue;
-            float dh = hi < UnitIndex.Count ? UnitIndex.XAt(hi) - x : float.MaxValue;
-            int at;
-            float dx;
-            if (dl <= dh) { at = lo--; dx = dl; }
-            else { at = hi++; dx = dh; }
-            if (dx > reach || dx - slack - bonus > bestScore) break;
-            var u = UnitIndex.At(at);
-            if (!Candidate(u, pass, scanRange)) continue;
-            float score = Score(u, pass);
-            int idx = UnitIndex.ListIndex(u);
-            if (score < bestScore || (score == bestScore && idx < bestIdx))
+            if (!UnitIndex.Opposes(gd.team, k)) continue;
+            var side = UnitIndex.SideAt(k);
+            int hi = side.LowerBound(x), lo = hi - 1;
+            while (lo >= 0 || hi < side.n)
             {
-                best = u;
-                bestScore = score;
-                bestIdx = idx;
+                float dl = lo >= 0 ? x - side.xs[lo] : float.MaxValue;
+                float dh = hi < side.n ? side.xs[hi] - x : float.MaxValue;
+                int at;
+                float dx;
+                if (dl <= dh) { at = lo--; dx = dl; }
+                else { at = hi++; dx = dh; }
+                if (dx > reach || dx - slack - bonus > bestScore) break;
+                var u = side.units[at];
+                if (!Candidate(u, pass, scanRange)) continue;
+                float score = Score(u, pass);
+                int idx = UnitIndex.ListIndex(u);
+                if (score < bestScore || (score == bestScore && idx < bestIdx))
+                {
+                    best = u;
+                    bestScore = score;
+                    bestIdx = idx;
+                }
             }
         }
         return best;

@@ -65,7 +65,7 @@ public class GuangQiu : GActor
         var here = Transform.LocalPosition;
         GUnit? hit = null;
         if (GBattle.instance is { } battle)
-            hit = GUnit.UseIndex ? UnitIndex.NearestTaker(battle, here, new HitTest(this)) : NearestLinear(battle, here);
+            hit = GUnit.UseIndex ? UnitIndex.NearestTaker(battle, team, here, new HitTest(this)) : NearestLinear(battle, here);
         if (hit is not null)
         {
             hit.Behurt(null, dmg, here, isflipx, true, 1f, false, false);

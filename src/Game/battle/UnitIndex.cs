@@ -19,9 +19,47 @@ internal static class UnitIndex
     private static bool _dirty = true;
     private static int _stamp;
 
-    private static GUnit[] _sorted = new GUnit[64];
-    private static float[] _xs = new float[64];
-    private static int _n;
+    /// <summary>One side's units ordered by x.</summary>
+    internal sealed class Side
+    {
+        public GUnit[] units = new GUnit[64];
+        public float[] xs = new float[64];
+        public int n;
+
+        public void Add(GUnit u, float x)
+        {
+            if (n == units.Length)
+            {
+                Array.Resize(ref units, n * 2);
+                Array.Resize(ref xs, n * 2);
+            }
+            units[n] = u;
+            xs[n] = x;
+            n++;
+        }
+
+        /// <summary>The first place whose x is not below <paramref name="x"/>.</summary>
+        public int LowerBound(float x)
+        {
+            int lo = 0, hi = n;
+            while (lo < hi)
+            {
+                int mid = (lo + hi) >>> 1;
+                if (xs[mid] < x) lo = mid + 1;
+                else hi = mid;
+            }
+            return lo;
+        }
+
+        public void Clear()
+        {
+            Array.Clear(units, 0, n);
+            n = 0;
+        }
+    }
+
+    // Side 0, side 1, and everyone else (the neutral roadblock): a search looks only at the sides it may strike.
+    private static readonly Side[] _sides = [new(), new(), new()];
     private static readonly List<GUnit> _roadblocks = new();
     private static readonly List<GUnit> _statues = new();
     private static readonly List<GUnit> _heads0 = new();
@@ -34,9 +72,11 @@ internal static class UnitIndex
     /// <summary>How far a unit may have moved since its x was taken.</summary>
     public static float Slack { get; private set; }
 
-    public static int Count => _n;
-    public static GUnit At(int i) => _sorted[i];
-    public static float XAt(int i) => _xs[i];
+    /// <summary>The ordered units of side <paramref name="k"/> (0, 1, 2 for the rest).</summary>
+    public static Side SideAt(int k) => _sides[k];
+
+    /// <summary>Whether a unit of <paramref name="team"/> finds any target on side slot <paramref name="k"/>.</summary>
+    public static bool Opposes(int team, int k) => k == 2 || k != team;
 
     /// <summary>The roadblocks of the list, in list order.</summary>
     public static List<GUnit> Roadblocks => _roadblocks;
@@ -71,12 +111,7 @@ internal static class UnitIndex
     {
         _stamp++;
         int c = units.Count;
-        if (_sorted.Length < c)
-        {
-            int size = Math.Max(c, _sorted.Length * 2);
-            _sorted = new GUnit[size];
-            _xs = new float[size];
-        }
+        for (int k = 0; k < _sides.Length; k++) _sides[k].Clear();
         _roadblocks.Clear();
         _statues.Clear();
         _heads0.Clear();
@@ -87,21 +122,18 @@ internal static class UnitIndex
         {
             var u = units[i];
             u._ixList = i;
-            _sorted[i] = u;
-            _xs[i] = u.Transform.LocalPosition.X;
+            int team = u.gd.team;
+            _sides[team is 0 or 1 ? team : 2].Add(u, u.Transform.LocalPosition.X);
             if (u is GRoadblock) _roadblocks.Add(u);
             else if (u is GTower) _statues.Add(u);
-            if (GUnit.IsCloser(u) && u.formationPos.x == 0) (u.gd.team == 0 ? _heads0 : _headsOther).Add(u);
+            if (GUnit.IsCloser(u) && u.formationPos.x == 0) (team == 0 ? _heads0 : _headsOther).Add(u);
             u._ixOwnHitTest = !PlainHitTests(u.GetType());
             if (u._ixOwnHitTest) _ownHitTests.Add(u);
             else half = MathF.Max(half, u.size.X * MathF.Abs(u.Transform.LocalScale.X) / 2f);
             float spd = MathF.Max(u._moveSpd, u.gd.spd);
             if (spd > maxSpd) maxSpd = spd;
         }
-        // Clear the tail so removed units are not kept alive by the array.
-        for (int i = c; i < _n; i++) _sorted[i] = null!;
-        _n = c;
-        Array.Sort(_xs, _sorted, 0, c);
+        for (int k = 0; k < _sides.Length; k++) Array.Sort(_sides[k].xs, _sides[k].units, 0, _sides[k].n);
         // A unit walks at most once a frame (twice under the joystick), up to 1.5 times its speed under the mining item.
         float dt = MathF.Max(Time.DeltaTime, 1f / 30f);
         Slack = 2f * 1.5f * maxSpd * dt + 0.5f;
@@ -129,17 +161,23 @@ internal static class UnitIndex
     /// of equally near ones. The base hit test needs the projectile inside the body's width, so only units that near
     /// along the field are asked, besides every unit whose class has a hit test of its own.
     /// </summary>
-    public static GUnit? NearestTaker<T>(GBattle b, Vector3 here, T test) where T : struct, IHitTest
+    public static GUnit? NearestTaker<T>(GBattle b, int team, Vector3 here, T test) where T : struct, IHitTest
     {
         Ensure(b);
         GUnit? best = null;
         float bestD = float.MaxValue;
         int bestIdx = int.MaxValue;
         float reach = _bodyHalfWidth + Slack;
-        for (int i = LowerBound(here.X - reach); i < _n && _xs[i] <= here.X + reach; i++)
+        for (int k = 0; k < _sides.Length; k++)
         {
-            var u = _sorted[i];
-            if (!u._ixOwnHitTest) Consider(u, here, test, ref best, ref bestD, ref bestIdx);
+            // The plain hit test refuses the projectile's own side.
+            if (!Opposes(team, k)) continue;
+            var side = _sides[k];
+            for (int i = side.LowerBound(here.X - reach); i < side.n && side.xs[i] <= here.X + reach; i++)
+            {
+                var u = side.units[i];
+                if (!u._ixOwnHitTest) Consider(u, here, test, ref best, ref bestD, ref bestIdx);
+            }
         }
         for (int i = 0; i < _ownHitTests.Count; i++) Consider(_ownHitTests[i], here, test, ref best, ref bestD, ref bestIdx);
         return best;
@@ -157,27 +195,13 @@ internal static class UnitIndex
         }
     }
 
-    /// <summary>The first place in the order whose x is not below <paramref name="x"/>.</summary>
-    public static int LowerBound(float x)
-    {
-        int lo = 0, hi = _n;
-        while (lo < hi)
-        {
-            int mid = (lo + hi) >>> 1;
-            if (_xs[mid] < x) lo = mid + 1;
-            else hi = mid;
-        }
-        return lo;
-    }
-
     /// <summary>Forgets the battle (tests and the end of a battle).</summary>
     public static void Reset()
     {
         _battle = null;
         _last = null;
         _dirty = true;
-        Array.Clear(_sorted);
-        _n = 0;
+        for (int k = 0; k < _sides.Length; k++) _sides[k].Clear();
         _roadblocks.Clear();
         _statues.Clear();
         _heads0.Clear();
