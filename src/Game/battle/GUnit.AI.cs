@@ -258,10 +258,10 @@ public partial class GUnit
         UnitIndex.Ensure(b);
         // Outward from the unit over the other sides only, so that the nearest enemy is met first.
         float reach = distance + UnitIndex.Slack;
-        for (int k = 0; k < 3; k++)
+        for (int k = 0; k < UnitIndex.Slots * UnitIndex.Rows; k++)
         {
-            if (!UnitIndex.Opposes(gd.team, k)) continue;
-            var side = UnitIndex.SideAt(k);
+            if (!UnitIndex.Opposes(gd.team, k / UnitIndex.Rows)) continue;
+            var side = UnitIndex.Bucket(k / UnitIndex.Rows, k % UnitIndex.Rows);
             int hi = side.LowerBound(x), lo = hi - 1;
             while (true)
             {
@@ -302,6 +302,7 @@ public partial class GUnit
 
     /// <summary>The unit's place in the battle's list when the order was last taken.</summary>
     internal int _ixList;
+    internal int _ixStamp;
     /// <summary>The unit's class has projectile hit tests of its own.</summary>
     internal bool _ixOwnHitTest;
 
@@ -376,37 +377,58 @@ public partial class GUnit
     private GUnit? NearestByIndex(SearchPass pass, float scanRange)
     {
         float x = Transform.LocalPosition.X;
-        float slack = UnitIndex.Slack, reach = scanRange + slack, bonus = Bonus(pass);
+        float slack = UnitIndex.Slack, reach = scanRange + slack;
         GUnit? best = null;
         float bestScore = float.MaxValue;
         int bestIdx = int.MaxValue;
-        for (int k = 0; k < 3; k++)
+        // The current target scores 1 better: judged first, it needs no allowance in the walks.
+        if (pass == SearchPass.Ranged && aiData.atkTarget is { } current && UnitIndex.Listed(current) && Candidate(current, pass, scanRange))
+        {
+            best = current;
+            bestScore = Score(current, pass);
+            bestIdx = UnitIndex.ListIndex(current);
+        }
+        int ownRow = UnitIndex.RowBucket(formationPos.y);
+        for (int k = 0; k < UnitIndex.Slots; k++)
         {
             if (!UnitIndex.Opposes(gd.team, k)) continue;
-            var side = UnitIndex.SideAt(k);
-            int hi = side.LowerBound(x), lo = hi - 1;
-            while (lo >= 0 || hi < side.n)
+            // The own row first: its 5 better scores end the other rows' walks early.
+            for (int j = 0; j < UnitIndex.Rows; j++)
             {
-                float dl = lo >= 0 ? x - side.xs[lo] : float.MaxValue;
-                float dh = hi < side.n ? side.xs[hi] - x : float.MaxValue;
-                int at;
-                float dx;
-                if (dl <= dh) { at = lo--; dx = dl; }
-                else { at = hi++; dx = dh; }
-                if (dx > reach || dx - slack - bonus > bestScore) break;
-                var u = side.units[at];
-                if (!Candidate(u, pass, scanRange)) continue;
-                float score = Score(u, pass);
-                int idx = UnitIndex.ListIndex(u);
-                if (score < bestScore || (score == bestScore && idx < bestIdx))
-                {
-                    best = u;
-                    bestScore = score;
-                    bestIdx = idx;
-                }
+                int r = j == 0 ? ownRow : j <= ownRow ? j - 1 : j;
+                float bonus = pass == SearchPass.Soldiers && (r == ownRow || r == 4) ? 5f : 0f;
+                Walk(UnitIndex.Bucket(k, r), x, pass, scanRange, reach, slack + bonus, ref best, ref bestScore, ref bestIdx);
             }
         }
         return best;
+    }
+
+    // Outward from x, nearest indexed x first, until even a unit's best possible score (its distance along the field
+    // less the allowance) would lose to the best found.
+    private void Walk(UnitIndex.Side side, float x, SearchPass pass, float scanRange, float reach, float allowance,
+        ref GUnit? best, ref float bestScore, ref int bestIdx)
+    {
+        int hi = side.LowerBound(x), lo = hi - 1;
+        while (lo >= 0 || hi < side.n)
+        {
+            float dl = lo >= 0 ? x - side.xs[lo] : float.MaxValue;
+            float dh = hi < side.n ? side.xs[hi] - x : float.MaxValue;
+            int at;
+            float dx;
+            if (dl <= dh) { at = lo--; dx = dl; }
+            else { at = hi++; dx = dh; }
+            if (dx > reach || dx - allowance > bestScore) return;
+            var u = side.units[at];
+            if (!Candidate(u, pass, scanRange)) continue;
+            float score = Score(u, pass);
+            int idx = UnitIndex.ListIndex(u);
+            if (score < bestScore || (score == bestScore && idx < bestIdx))
+            {
+                best = u;
+                bestScore = score;
+                bestIdx = idx;
+            }
+        }
     }
 
     private GUnit? StatueByIndex(float scanRange)

@@ -58,8 +58,24 @@ internal static class UnitIndex
         }
     }
 
-    // Side 0, side 1, and everyone else (the neutral roadblock): a search looks only at the sides it may strike.
-    private static readonly Side[] _sides = [new(), new(), new()];
+    /// <summary>Side slots: 0, 1, and everyone else (the neutral roadblock).</summary>
+    public const int Slots = 3;
+    /// <summary>Buckets of a side: formation rows 0 to 3, and one for any other row number.</summary>
+    public const int Rows = 5;
+
+    // Each side apart, so that a search looks only at the sides it may strike; and each formation row apart, since the
+    // melee search scores a unit of its own row 5 better.
+    private static readonly Side[] _sides = NewSides();
+
+    private static Side[] NewSides()
+    {
+        var a = new Side[Slots * Rows];
+        for (int i = 0; i < a.Length; i++) a[i] = new Side();
+        return a;
+    }
+
+    /// <summary>The bucket of a formation row.</summary>
+    public static int RowBucket(int row) => row is >= 0 and < 4 ? row : 4;
     private static readonly List<GUnit> _roadblocks = new();
     private static readonly List<GUnit> _statues = new();
     private static readonly List<GUnit> _heads0 = new();
@@ -72,8 +88,8 @@ internal static class UnitIndex
     /// <summary>How far a unit may have moved since its x was taken.</summary>
     public static float Slack { get; private set; }
 
-    /// <summary>The ordered units of side <paramref name="k"/> (0, 1, 2 for the rest).</summary>
-    public static Side SideAt(int k) => _sides[k];
+    /// <summary>The ordered units of side slot <paramref name="k"/> (0, 1, 2 for the rest) in row bucket <paramref name="r"/>.</summary>
+    public static Side Bucket(int k, int r) => _sides[k * Rows + r];
 
     /// <summary>Whether a unit of <paramref name="team"/> finds any target on side slot <paramref name="k"/>.</summary>
     public static bool Opposes(int team, int k) => k == 2 || k != team;
@@ -88,6 +104,9 @@ internal static class UnitIndex
 
     /// <summary>Sides, formations or membership changed in a way the list does not show (a unit won over).</summary>
     public static void Invalidate() => _dirty = true;
+
+    /// <summary>The unit was in the battle's list at the last build (the list has not changed since).</summary>
+    public static bool Listed(GUnit u) => u._ixStamp == _stamp;
 
     /// <summary>The unit's place in the battle's list at the last build.</summary>
     public static int ListIndex(GUnit u) => u._ixList;
@@ -122,8 +141,9 @@ internal static class UnitIndex
         {
             var u = units[i];
             u._ixList = i;
+            u._ixStamp = _stamp;
             int team = u.gd.team;
-            _sides[team is 0 or 1 ? team : 2].Add(u, u.Transform.LocalPosition.X);
+            _sides[(team is 0 or 1 ? team : 2) * Rows + RowBucket(u.formationPos.y)].Add(u, u.Transform.LocalPosition.X);
             if (u is GRoadblock) _roadblocks.Add(u);
             else if (u is GTower) _statues.Add(u);
             if (GUnit.IsCloser(u) && u.formationPos.x == 0) (team == 0 ? _heads0 : _headsOther).Add(u);
@@ -135,8 +155,7 @@ internal static class UnitIndex
         }
         for (int k = 0; k < _sides.Length; k++) Array.Sort(_sides[k].xs, _sides[k].units, 0, _sides[k].n);
         // A unit walks at most once a frame (twice under the joystick), up to 1.5 times its speed under the mining item.
-        float dt = MathF.Max(Time.DeltaTime, 1f / 30f);
-        Slack = 2f * 1.5f * maxSpd * dt + 0.5f;
+        Slack = 2f * 1.5f * maxSpd * Time.DeltaTime + 0.1f;
         // Walking across the lanes changes a unit's size a little within a frame.
         _bodyHalfWidth = half * 1.1f;
     }
@@ -171,7 +190,7 @@ internal static class UnitIndex
         for (int k = 0; k < _sides.Length; k++)
         {
             // The plain hit test refuses the projectile's own side.
-            if (!Opposes(team, k)) continue;
+            if (!Opposes(team, k / Rows)) continue;
             var side = _sides[k];
             for (int i = side.LowerBound(here.X - reach); i < side.n && side.xs[i] <= here.X + reach; i++)
             {
