@@ -17,7 +17,7 @@ namespace Benchmarks;
 /// measures the same fight; floating texts are off, since they are tweens of the HUD rather than battle logic.
 /// </summary>
 [MemoryDiagnoser]
-[SimpleJob(RunStrategy.Throughput, launchCount: 1, warmupCount: 3, iterationCount: 5, invocationCount: 120)]
+[SimpleJob(RunStrategy.Throughput, launchCount: 1, warmupCount: 3, iterationCount: 8, invocationCount: 120)]
 public class BattleBenchmarks
 {
     /// <summary>A soldier that strikes through the base behaviour: the blow lands as its attack starts.</summary>
@@ -109,8 +109,9 @@ public class BattleBenchmarks
         }
         GBattle.aiMode[0] = GBattle.AIMode.进攻;
         GBattle.aiMode[1] = GBattle.AIMode.进攻;
-        // Let the armies meet and the clips and the index settle before anything is measured.
-        _host.StepFrames(600);
+        // A minute of battle: the armies meet and the rows close up behind their heads, so both sizes are measured in
+        // the same phase of the fight (standing, guarding and striking) rather than while the longer rows still walk.
+        _host.StepFrames(3600);
     }
 
     private GUnit Template<T>(int job, string armature) where T : GUnit, new()

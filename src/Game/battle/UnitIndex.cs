@@ -4,11 +4,13 @@ using StatueSiege.Engine;
 namespace TK42;
 
 /// <summary>
-/// The running battle's units ordered by x, so that a target search walks outward from the searcher and stops as
-/// soon as no farther unit can beat what it has found. The order is taken once a frame and again whenever the unit
-/// list changes; units walk on between, so every bound is widened by <see cref="Slack"/>, the farthest any unit can
-/// walk in the rest of a frame. Candidates are always judged on their current positions, and ties go to the earlier
-/// unit of the battle's list, so a search finds what a walk over the whole list would find.
+/// The running battle's units ordered by x, each side and each formation row apart, so that a target search looks only
+/// at the sides it may strike and walks outward from the searcher, stopping as soon as no farther unit can beat what
+/// it has found. The order is taken once a frame and again whenever the unit list changes (or a side changes hands);
+/// units walk on between, so every bound is widened by <see cref="Slack"/>, the farthest a unit can walk in the rest of
+/// a frame. Candidates are always judged on their current positions and ties go to the earlier unit of the battle's
+/// list, so a search finds what a walk over the whole list finds. Code that puts a unit somewhere else at once in the
+/// middle of a frame (beyond a walking step) calls <see cref="Invalidate"/>.
 /// </summary>
 internal static class UnitIndex
 {

@@ -124,10 +124,12 @@ public abstract class FightTest : FrameTest
         return unit;
     }
 
+    /// <summary>Puts a unit somewhere at once; the searches' order of the frame is taken anew.</summary>
     protected static void Place(GUnit u, float x, float y = 0.3f)
     {
         u.Transform.LocalPosition = new Vector3(x, y, y);
         u.SyncZ();
+        UnitIndex.Invalidate();
     }
 
     /// <summary>The clips the roster's classes give their units; the base leaves them empty.</summary>
