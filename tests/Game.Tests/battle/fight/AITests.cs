@@ -264,6 +264,34 @@ public class AITests : FightTest
     }
 
     [Fact]
+    public void Searches_the_guard_check_and_arrow_hit_tests_allocate_nothing()
+    {
+        StartBattle();
+        var army = new List<GUnit>();
+        for (int i = 0; i < 40; i++) army.Add(Spawn(i % 4 == 0 ? 3 : 2, i % 2, (i % 2 == 0 ? -1f : 1f) * (i % 10), 0.2f + i % 4 * 0.9f));
+        var arrow = NewArrow(new Vector3(0f, 1f, 1f));
+        arrow.Setup(false, 1f, 0, 0.3f, new Vector3(0f, 1f, 1f), new Vector3(9f, 1f, 1f), 1f, 0.1f);
+        void Work()
+        {
+            foreach (var u in army)
+            {
+                u.aiData.aiMode = GBattle.AIMode.进攻;
+                u.AI_近战搜索目标();
+                u.AI_远程搜索目标();
+                u.AI_防御检测();
+                u.GetAttackPos();
+                u.CanAttack(Battle.TowerR, 0.8f, false);
+                arrow.Taker(Battle, Pos(u));
+            }
+            UnitIndex.Invalidate();
+        }
+        Work();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 50; i++) Work();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
     public void Two_lines_of_melee_meet_fight_and_one_side_dies()
     {
         StartBattle(sceneWidth: 30);
