@@ -39,16 +39,7 @@ public partial class GBattle
         yield break;
     }
 
-    public static readonly Color HealGreen = new(0.36f, 0.88f, 0.42f);
 
-    /// <summary>Heals a unit by <paramref name="gethp"/> up to its maximum, with a green text and the heal effect.</summary>
-    public void Addheath(GUnit unit, int gethp)
-    {
-        unit.AddHp(gethp);
-        var p = unit.Transform.LocalPosition;
-        PopText("+" + gethp.ToString(System.Globalization.CultureInfo.InvariantCulture), p + new System.Numerics.Vector3(0f, 1.5f, 0f), HealGreen);
-        GSpritesData.CreateEff(8, unit.Transform.Parent, p);
-    }
 
     /// <summary>The arrow rain, per frame; not in yet.</summary>
     public void UpdateArrowRain() { }

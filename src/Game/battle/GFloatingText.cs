@@ -12,6 +12,10 @@ public class GFloatingText : Behaviour
     public const float Duration = 1f;
 
     public WorldTextRenderer? text;
+
+    /// <summary>What the text shows now.</summary>
+    public string Text => text?.Text ?? "";
+    public Color Color => text?.Color ?? default;
     private Vector3 _from;
     private float _elapsed;
 

@@ -158,7 +158,8 @@ public class StatueTests : SiegeTest
         Assert.True(r.GameObject.ActiveInHierarchy);
         Assert.Equal(GUnit.AIState.思考, r.sm.curState);
         Assert.Equal("death", r.prevState0?.Name);
-        var effect = Battle.actorsRoot!.Children.Except(before).Single();
+        // New under the root: the fall's effect (besides the damage number's floating text).
+        var effect = Battle.actorsRoot!.Children.Except(before).Where(c => c.GameObject.GetComponent<GFloatingText>() is null).Single();
         Assert.Equal(Pos(r), effect.LocalPosition);
 
         Run(1.5f);

@@ -272,7 +272,8 @@ public class UnitBaseTests : BattleTest
             Assert.Equal(bar, u.title!.hp!.GameObject.ActiveSelf);
             if (bar) Assert.Equal((float)after / u.gd.hpMax, u.title.hp.Value, 4);
         }
-        Assert.Equal("+" + heal, Battle.hurtPool.Single().text!.Text);
+        // Each heal shows its own green number.
+        Assert.Equal(["+" + heal, "+" + heal], Battle.hurtPool.Where(p => p.GameObject.ActiveSelf).Select(p => p.Text));
     }
 
     [Fact]
