@@ -14,6 +14,10 @@ public sealed record DesktopOptions
     public int? ExitCode { get; init; }
     /// <summary>The scene to open instead of the game's start: "gallery" (every widget), "bench" (the animation bench) or null.</summary>
     public string? StartScene { get; init; }
+    /// <summary>A developer tool to run instead of the game: "fix-texts" or "fix-buttons"; null runs the game.</summary>
+    public string? Tool { get; init; }
+    /// <summary>Where <c>--fix-texts</c> writes the Chinese language table; null: Lang/cn.json in the data folder.</summary>
+    public string? ToolOutput { get; init; }
 }
 
 /// <summary>Parses the game's options; <c>--help</c> prints the usage, anything unknown prints it to standard error.</summary>
@@ -29,6 +33,10 @@ public static class CommandLine
           --quit-after SECONDS  quit after SECONDS of real time
           --gallery             open the widget gallery instead of the game
           --bench               open the animation bench instead of the game
+          --fix-texts [FILE]    developer tool, no window: turn the window templates' plain texts into
+                                TextEx, report them, and write their Chinese source texts as a language table
+                                to FILE (default: Lang/cn.json in the data folder)
+          --fix-buttons         developer tool, no window: report the template buttons without the click sound
           --help                show this text
         """;
 
@@ -75,6 +83,14 @@ public static class CommandLine
                     break;
                 case "--bench":
                     o = o with { StartScene = "bench" };
+                    break;
+                case "--fix-texts":
+                    string? table = inline ?? (i + 1 < args.Length && !args[i + 1].StartsWith('-') ? args[++i] : null);
+                    if (table is { Length: 0 }) return Fail(stderr, "--fix-texts= needs a file name.");
+                    o = o with { Tool = "fix-texts", ToolOutput = table };
+                    break;
+                case "--fix-buttons":
+                    o = o with { Tool = "fix-buttons" };
                     break;
                 default:
                     return Fail(stderr, $"Unknown option: {args[i]}");

@@ -13,6 +13,7 @@ public static class DesktopLauncher
     {
         var dataDir = DataFolder.Resolve(options.DataDir is null ? [] : [DataFolder.Argument, options.DataDir]);
         if (!DataFolder.Initialize(dataDir)) return 1;
+        if (options.Tool is not null) return RunTool(options);
         Settings.Open(DataFolder.PathOf(SettingsStore.FileName));
         Log.Info("Statue Siege starting");
         if (options.Debug) Log.Info("Debug mode: debug grants and cheats are reachable.");
@@ -55,6 +56,28 @@ public static class DesktopLauncher
         finally
         {
             backend.Dispose();
+            Log.CloseFile();
+        }
+    }
+
+    // The developer tools build the templates on a headless host: no window, no sound, nothing of the player's touched.
+    private static int RunTool(DesktopOptions options)
+    {
+        try
+        {
+            return options.Tool switch
+            {
+                "fix-texts" => TK42.EditorTools.FixTexts(options.ToolOutput ?? DataFolder.PathOf(Path.Combine("Lang", "cn.json")), Console.Out),
+                _ => TK42.EditorTools.FixButtons(Console.Out),
+            };
+        }
+        catch (Exception e)
+        {
+            Log.Error($"The tool stopped on an error: {e}");
+            return 1;
+        }
+        finally
+        {
             Log.CloseFile();
         }
     }

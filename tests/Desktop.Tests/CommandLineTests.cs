@@ -20,12 +20,28 @@ public sealed class CommandLineTests
         Assert.Equal(("/tmp/a b", true, "x.png", 2.5), (opt.DataDir, opt.Debug, opt.Screenshot, opt.QuitAfter));
     }
 
+    [Theory]
+    [InlineData(new[] { "--fix-texts" }, "fix-texts", null)]
+    [InlineData(new[] { "--fix-texts", "out/cn.json" }, "fix-texts", "out/cn.json")]
+    [InlineData(new[] { "--fix-texts=cn.json", "--debug" }, "fix-texts", "cn.json")]
+    [InlineData(new[] { "--fix-texts", "--debug" }, "fix-texts", null)]
+    [InlineData(new[] { "--fix-buttons" }, "fix-buttons", null)]
+    public void The_editor_tools_are_chosen_with_their_table_file(string[] args, string tool, string? output)
+    {
+        var (opt, _, err) = Parse(args);
+        Assert.Equal("", err);
+        Assert.Null(opt.ExitCode);
+        Assert.Equal((tool, output), (opt.Tool, opt.ToolOutput));
+    }
+
     [Fact]
     public void Help_prints_the_usage_and_exits_0()
     {
         var (opt, stdout, err) = Parse("--help");
         Assert.Equal(0, opt.ExitCode);
         Assert.Contains("--data-dir DIR", stdout);
+        Assert.Contains("--fix-texts [FILE]", stdout);
+        Assert.Contains("--fix-buttons", stdout);
         Assert.Equal("", err);
     }
 
@@ -38,6 +54,7 @@ public sealed class CommandLineTests
     [InlineData("--quit-after", "-1")]
     [InlineData("--quit-after", "NaN")]
     [InlineData("--screenshot")]
+    [InlineData("--fix-texts=")]
     public void Bad_options_print_the_usage_to_stderr_and_exit_2(params string[] args)
     {
         var (opt, stdout, err) = Parse(args);

@@ -68,6 +68,13 @@ public sealed class WebRequest : IAsyncOperation
     public string Url { get; }
     public string Method => _method.Method;
 
+    /// <summary>
+    /// Takes the body of a successful answer (status below 400) as it arrives, instead of <see cref="Bytes"/>, which
+    /// then stays empty; set it before <see cref="Send"/>. See <see cref="Engine.DownloadHandler"/> for the order and
+    /// thread of its calls.
+    /// </summary>
+    public DownloadHandler? DownloadHandler { get; set; }
+
     /// <summary>Seconds the whole request (connection, answer and body) may take; set it before <see cref="Send"/>.</summary>
     public float TimeoutSeconds
     {
@@ -158,17 +165,25 @@ public sealed class WebRequest : IAsyncOperation
             _charset = response.Content.Headers.ContentType?.CharSet;
             long length = response.Content.Headers.ContentLength ?? -1;
             Interlocked.Exchange(ref _contentLength, length);
+            // An error page is not the content the handler waits for: it stays in Bytes, for the error's text.
+            var handler = _statusCode < 400 ? DownloadHandler : null;
+            handler?.ReceiveContentLength(length);
 
             await using var body = await response.Content.ReadAsStreamAsync(token).ConfigureAwait(false);
-            using var into = new MemoryStream(length is > 0 and < 1 << 24 ? (int)length : 0);
+            using var into = handler is null ? new MemoryStream(length is > 0 and < 1 << 24 ? (int)length : 0) : null;
             var chunk = new byte[16 * 1024];
             int n;
             while ((n = await body.ReadAsync(chunk, token).ConfigureAwait(false)) > 0)
             {
-                into.Write(chunk, 0, n);
+                if (handler is not null)
+                {
+                    if (!handler.ReceiveData(chunk, n)) { Finish("The download handler stopped the transfer", network: true); return; }
+                }
+                else into!.Write(chunk, 0, n);
                 Interlocked.Add(ref _bytesReceived, n);
             }
-            _bytes = into.ToArray();
+            handler?.CompleteContent();
+            _bytes = into?.ToArray();
 
             if (_statusCode >= 400) Finish($"HTTP {_statusCode} {response.ReasonPhrase}".TrimEnd(), network: false, http: true);
             else Finish(null, network: false);

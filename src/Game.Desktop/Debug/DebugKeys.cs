@@ -6,7 +6,7 @@ namespace StatueSiege.Desktop.Debug;
 
 /// <summary>
 /// Keys of <c>--debug</c> runs that open the shared windows over whatever screen is up, to look at them:
-/// F9 a two-button dialog, F10 the ad countdown (five seconds, then it closes).
+/// F9 a two-button dialog, F10 the ad countdown (five seconds, then it closes). The frame rate shows top left.
 /// </summary>
 public sealed class DebugKeys : Behaviour
 {
@@ -15,6 +15,7 @@ public sealed class DebugKeys : Behaviour
         var go = new GameObject("DebugKeys");
         GameObject.DontDestroyOnLoad(go);
         go.AddComponent<DebugKeys>();
+        go.AddComponent<ShowFPS>();
     }
 
     protected override void OnFrame()

@@ -107,6 +107,60 @@ public sealed class WebRequestTests : HostTest, IClassFixture<LoopbackServer>
         Assert.Equal((byte)77, r.Bytes[77 + 256 * 3]);
     }
 
+    private sealed class Collector(int stopAfter = int.MaxValue) : DownloadHandler
+    {
+        public readonly List<string> Calls = new();
+        public readonly MemoryStream Body = new();
+
+        protected internal override void ReceiveContentLength(long contentLength) { lock (Calls) Calls.Add("length " + contentLength); }
+
+        protected internal override bool ReceiveData(byte[] data, int dataLength)
+        {
+            lock (Calls)
+            {
+                if (Calls.Count(c => c == "data") >= stopAfter) return false;
+                Calls.Add("data");
+                Body.Write(data, 0, dataLength);
+            }
+            return true;
+        }
+
+        protected internal override void CompleteContent() { lock (Calls) Calls.Add("complete"); }
+    }
+
+    [Fact]
+    public void A_download_handler_takes_the_body_in_order_instead_of_the_request()
+    {
+        var all = new Collector();
+        var r = WebRequest.Get(_server.Url("/big"));
+        r.DownloadHandler = all;
+        Run(r);
+        Assert.Null(r.Error);
+        Assert.Empty(r.Bytes);
+        Assert.Equal(LoopbackServer.BigLength, all.Body.Length);
+        Assert.Equal((byte)77, all.Body.ToArray()[77 + 256 * 3]);
+        Assert.Equal("length " + LoopbackServer.BigLength, all.Calls[0]);
+        Assert.Equal("complete", all.Calls[^1]);
+        Assert.All(all.Calls.Skip(1).SkipLast(1), c => Assert.Equal("data", c));
+
+        // A handler may stop the transfer: a network error, never completed.
+        var one = new Collector(stopAfter: 1);
+        r = WebRequest.Get(_server.Url("/big"));
+        r.DownloadHandler = one;
+        Run(r);
+        Assert.True(r.IsNetworkError);
+        Assert.DoesNotContain("complete", one.Calls);
+
+        // An error page stays with the request, for its text.
+        var none = new Collector();
+        r = WebRequest.Get(_server.Url("/fail"));
+        r.DownloadHandler = none;
+        Run(r);
+        Assert.True(r.IsHttpError);
+        Assert.Equal("boom", r.Text);
+        Assert.Empty(none.Calls);
+    }
+
     [Fact]
     public void A_server_that_never_answers_times_out_without_blocking_frames()
     {

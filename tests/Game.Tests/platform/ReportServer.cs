@@ -1,5 +1,4 @@
 using System.Net;
-using System.Net.Sockets;
 using System.Text;
 
 namespace Game.Tests.platform;
@@ -28,16 +27,10 @@ public sealed class ReportServer : IDisposable
     public ReportServer(Mode mode = Mode.Normal)
     {
         Answering = mode;
-        for (int attempt = 0; ; attempt++)
-        {
-            Port = FreePort();
-            _listener = new HttpListener();
-            _listener.Prefixes.Add($"http://127.0.0.1:{Port}/");
-            try { _listener.Start(); break; }
-            catch (HttpListenerException) when (attempt < 5) { _listener.Close(); }
-        }
+        _listener = LocalHttp.Listen(out int port);
+        Port = port;
         PreDomain = BaseUrl;
-        _loop = Task.Run(Serve);
+        _loop = Task.Run(() => LocalHttp.Serve(_listener, ctx => { Answer(ctx); return Task.CompletedTask; }));
     }
 
     public Mode Answering { get; set; }
@@ -58,26 +51,6 @@ public sealed class ReportServer : IDisposable
     }
 
     public List<Request> To(string pathStart) => Requests.Where(r => r.Path.StartsWith(pathStart, StringComparison.Ordinal)).ToList();
-
-    private static int FreePort()
-    {
-        var l = new TcpListener(IPAddress.Loopback, 0);
-        l.Start();
-        int port = ((IPEndPoint)l.LocalEndpoint).Port;
-        l.Stop();
-        return port;
-    }
-
-    private async Task Serve()
-    {
-        while (_listener.IsListening)
-        {
-            HttpListenerContext ctx;
-            try { ctx = await _listener.GetContextAsync(); }
-            catch (Exception e) when (e is HttpListenerException or ObjectDisposedException or InvalidOperationException) { return; }
-            _ = Task.Run(() => Answer(ctx));
-        }
-    }
 
     private void Answer(HttpListenerContext ctx)
     {

@@ -1,0 +1,6 @@
+namespace TK42;
+
+public interface ISCO_Click : ISCO_MouseEvent
+{
+    void OnClicked(TouchData touchData);
+}

@@ -1,0 +1,6 @@
+namespace TK42;
+
+public interface ISCO_MouseDown : ISCO_MouseEvent
+{
+    void OnMouseDown(TouchData touchData);
+}

@@ -1,0 +1,6 @@
+namespace TK42;
+
+public interface ISCO_MouseDrag : ISCO_MouseEvent
+{
+    void OnMouseDrag(TouchData touchData);
+}

@@ -1,0 +1,6 @@
+namespace TK42;
+
+public interface ISCO_MouseDragStart : ISCO_MouseEvent
+{
+    void OnMouseDragStart(TouchData touchData);
+}

@@ -1,0 +1,6 @@
+namespace TK42;
+
+public interface ISCO_MouseUp : ISCO_MouseEvent
+{
+    void OnMouseUp(TouchData touchData);
+}
