@@ -283,4 +283,20 @@ UI = [
     ("拥有钻石：{0}", "Diamonds: {0}"),
     ("拥有水晶：{0}", "Crystals: {0}"),
     ("拥有石材：{0}", "Stone: {0}"),
+
+    # The battle's window before the HUD: corner label, leave button, end and refusal dialogs, debug buttons.
+    ("金币：{0}", "Gold: {0}"),
+    ("人口：{0}/{1}", "Population: {0}/{1}"),
+    ("离开 (Esc)", "Leave (Esc)"),
+    ("胜利", "Victory"),
+    ("失败", "Defeat"),
+    ("你赢得了这场战斗。", "You won the battle."),
+    ("你输掉了这场战斗。", "You lost the battle."),
+    ("无法开始战斗", "Cannot Start the Battle"),
+    ("这场战斗的关卡数据缺失。", "The data of this battle is missing."),
+    ("我方", "For Us"),
+    ("敌方", "For Them"),
+    ("直接胜利", "Win Now"),
+    ("直接失败", "Lose Now"),
+    ("很多钱", "Lots of Gold"),
 ]
