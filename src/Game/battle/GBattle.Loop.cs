@@ -86,25 +86,39 @@ public partial class GBattle
     /// </summary>
     public void UpdateEnemyAI()
     {
-        if (!enableAI || gd?.teamDict is not { } teams || !teams.TryGetValue(1, out var T) || MainData.allSeeds?.units is not { } rows) return;
+        if (!enableAI) return;
+        Command(1);
+        if (autoPlayer) Command(0);
+    }
+
+    /// <summary>The player's side follows the enemy commander's rules too (the headless harness); off in play.</summary>
+    public bool autoPlayer;
+
+    // The player's pick while the harness commands that side.
+    private int _playerBuildId = -1;
+
+    // The commander's rules for one side: its own statue, miners and build list against the other side's army.
+    private void Command(int side)
+    {
+        if (gd?.teamDict is not { } teams || !teams.TryGetValue(side, out var T) || MainData.allSeeds?.units is not { } rows) return;
+        var own = side == 1 ? TowerR : TowerL;
         float a = 0.01f, b = 0.01f;
         int m = 0;
         bool near = false;
-        float towerX = TowerR?.Transform.LocalPosition.X ?? gd.sceneWidth;
+        float towerX = own?.Transform.LocalPosition.X ?? (side == 1 ? gd.sceneWidth : -gd.sceneWidth);
         for (int i = 0; i < units.Count; i++)
         {
             var u = units[i];
             if (u.gd.hp <= 0) continue;
             int team = u.gd.team;
             if (team != 0 && team != 1) continue;
-            bool miner = u is GMiner;
-            if (miner)
+            if (u is GMiner)
             {
-                if (team == 1) m++;
+                if (team == side) m++;
                 continue;
             }
             int people = rows.TryGetValue(u.gd.sdId, out var row) ? row.people : 0;
-            if (team == 1) a += people;
+            if (team == side) a += people;
             else
             {
                 b += people;
@@ -112,11 +126,11 @@ public partial class GBattle
             }
         }
 
-        switch (aiMode[1])
+        switch (aiMode[side])
         {
             case AIMode.防守:
-                if (!near) SetAIMode(AIMode.待命, 1);
-                LowStatueRule();
+                if (!near) SetAIMode(AIMode.待命, side);
+                LowStatueRule(own, side);
                 break;
             case AIMode.待命:
                 if (a > atkBP)
@@ -128,35 +142,37 @@ public partial class GBattle
                         进攻策略.无脑进攻 => true,
                         _ => false,
                     };
-                    if (attack) SetAIMode(AIMode.进攻, 1);
+                    if (attack) SetAIMode(AIMode.进攻, side);
                 }
-                if (aiMode[1] == AIMode.待命 && near && Retreats(a, b)) SetAIMode(AIMode.防守, 1);
-                if (aiMode[1] == AIMode.防守) LowStatueRule();
+                if (aiMode[side] == AIMode.待命 && near && Retreats(a, b)) SetAIMode(AIMode.防守, side);
+                if (aiMode[side] == AIMode.防守) LowStatueRule(own, side);
                 break;
             case AIMode.进攻:
-                if (Retreats(a, b)) SetAIMode(AIMode.待命, 1);
+                if (Retreats(a, b)) SetAIMode(AIMode.待命, side);
                 break;
         }
 
         if (T.buildList is { Count: > 0 }) return;
-        var choices = gd.rUnits;
-        if (buildId == -1 && choices is { Count: > 0 })
+        var choices = side == 1 ? gd.rUnits : gd.lUnits;
+        int mines = side == 1 ? gd.enemyMine : gd.ourMine;
+        ref int pickId = ref side == 1 ? ref buildId : ref _playerBuildId;
+        if (pickId == -1 && choices is { Count: > 0 })
         {
-            int pick = choices.Contains((int)单位.矿工) && m < gd.enemyMine
+            int pick = choices.Contains((int)单位.矿工) && m < mines
                 ? (int)单位.矿工
                 : choices[EngineHost.Current.Random.Range(0, choices.Count)];
-            buildId = pick == (int)单位.矿工 && m >= 5 ? -1 : pick;
+            pickId = pick == (int)单位.矿工 && m >= 5 ? -1 : pick;
         }
-        if (buildId < 0) return;
-        if (!rows.TryGetValue(buildId, out var sd))
+        if (pickId < 0) return;
+        if (!rows.TryGetValue(pickId, out var sd))
         {
-            buildId = -1;
+            pickId = -1;
             return;
         }
         if (T.gold >= sd.cost && a + sd.people <= T.maxPeople + 0.2f)
         {
-            BuildUnit(buildId, 1);
-            buildId = -1;
+            BuildUnit(pickId, side);
+            pickId = -1;
         }
     }
 
@@ -167,9 +183,9 @@ public partial class GBattle
         _ => false,
     };
 
-    // A created enemy statue below a fifth of its hit points calls its army back to standby.
-    private void LowStatueRule()
+    // A created statue below a fifth of its hit points calls its army back to standby.
+    private void LowStatueRule(GUnit? own, int side)
     {
-        if (TowerR is { } t && t.gd.sdId != 0 && 0.2f * t.gd.hpMax > t.gd.hp) SetAIMode(AIMode.待命, 1);
+        if (own is { } t && t.gd.sdId != 0 && 0.2f * t.gd.hpMax > t.gd.hp) SetAIMode(AIMode.待命, side);
     }
 }

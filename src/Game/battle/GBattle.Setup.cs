@@ -15,6 +15,11 @@ public partial class GBattle
     // Set when the recipe gives the player no statue (or the enemy none in a destroy-the-statue battle): the first
     // end check then ends the battle as a loss instead of letting it run with nothing to win or lose.
     private bool _statueMissing;
+    // Units created per side, statues included: the harness counts kills from them.
+    private int _created0, _created1;
+
+    /// <summary>Units created for side 0 or 1 in this battle, statues included.</summary>
+    public int CreatedBySide(int side) => side == 0 ? _created0 : side == 1 ? _created1 : 0;
 
     /// <summary>
     /// Starts a battle from <paramref name="battle"/> on this clone and publishes it as <see cref="instance"/>: both
@@ -208,7 +213,7 @@ public partial class GBattle
         {
             if (record.team == 0 && fresh)
             {
-                int add = (int)(MainData.GetConstructionUnit(3) * record.hp);
+                int add = (int)(Building(3) * record.hp);
                 record.hp += add;
                 record.hpMaxPlus += add;
             }
@@ -223,6 +228,8 @@ public partial class GBattle
             unit.SyncZ();
         }
         if (record.hp > record.hpMax) record.hp = record.hpMax;
+        if (record.team == 0) _created0++;
+        else if (record.team == 1) _created1++;
         if (gd?.teamDict is { } teams && teams.TryGetValue(record.team, out var team)) team.curPeople += sd.people;
         return unit;
     }
@@ -234,7 +241,7 @@ public partial class GBattle
         if (MainData.role?.ownUnitList is { } owned)
             foreach (var o in owned)
                 if (o is not null && o.id == sd.id && o.star > star) star = o.star;
-        float c = MainData.GetConstructionUnit(2);
+        float c = Building(2);
         if (MainData.allSeeds?.lvBarrack is { } levels && levels.TryGetValue(star, out var b) && b is not null)
         {
             int h0 = record.hp;
@@ -257,6 +264,10 @@ public partial class GBattle
         if (stars >= MainData.StarEffect.SpeedUp) record.atkSpdPlus += 0.15f;
         if (stars == MainData.StarEffect.DefenseUp) record.defPlus += 2;
     }
+
+    // A town building the player has not built gives no bonus; only a built one is looked up (and a missing row logged).
+    private static float Building(int id)
+        => MainData.role?.ConstructionLvDic?.GetValueOrDefault(id) > 0 ? MainData.GetConstructionUnit(id) : 0f;
 
     // The melee jobs that stand in the formations: sword, spear, summon, plain and armoured zombies, the two heroes.
     private static bool IsFormationJob(int job) => job is 2 or 4 or 10 or 12 or 16 or 22 or 24;
