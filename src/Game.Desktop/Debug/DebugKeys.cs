@@ -6,7 +6,8 @@ namespace StatueSiege.Desktop.Debug;
 
 /// <summary>
 /// Keys of <c>--debug</c> runs that open the shared windows over whatever screen is up, to look at them:
-/// F9 a two-button dialog, F10 the ad countdown (five seconds, then it closes). The frame rate shows top left.
+/// F9 a two-button dialog, F10 the ad countdown (five seconds, then it closes); F7 the debug battle and F8 story
+/// level 1, each back to the screen below when left. The frame rate shows top left.
 /// </summary>
 public sealed class DebugKeys : Behaviour
 {
@@ -24,6 +25,13 @@ public sealed class DebugKeys : Behaviour
         if (Input.GetKeyDown(KeyCode.F9))
             UIPopDialog.PopOKCANCEL(Lng.GetText("提示"), Lng.GetText("钻石不足，是否免费获取钻石？"), null, null, Lng.GetText("获取钻石"), Lng.GetText("不用了"));
         if (Input.GetKeyDown(KeyCode.F10) && PlatformFrame.Current.OpenCountDown() is { } w) StartRoutine(CountDown(w));
+        if (GBattle.instance is null && (Input.GetKeyDown(KeyCode.F7) || Input.GetKeyDown(KeyCode.F8)))
+        {
+            if (MainData.allSeeds is null) MainData.LoadAllSeeds();
+            if (MainData.role is null) MainData.LoadGame();
+            if (Input.GetKeyDown(KeyCode.F7)) BattleLauncher.StartDebugBattle(null);
+            else BattleLauncher.StartStoryLevel(1, 1, null);
+        }
     }
 
     private static IEnumerator<Wait> CountDown(ICountDownWindow w)

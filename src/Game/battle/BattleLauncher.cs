@@ -186,7 +186,7 @@ public class BattleHud : Behaviour
             var (key, uid, press) = Spawns[i];
             string name = rows?.GetValueOrDefault(uid)?.name ?? key;
             var b = UiBuild.Button(root, "Btn" + key, name, new Vector2(150, 48), Vector2.Zero, gold: false, translate: false);
-            ((RectTransform)b.Transform).Set(new Vector2(0, 0), new Vector2(0, 0), new Vector2(0.5f), new Vector2(150, 48), new Vector2(90 + 160 * i, 40));
+            ((RectTransform)b.Transform).Set(new Vector2(0, 0), new Vector2(0, 0), new Vector2(0.5f), new Vector2(150, 48), new Vector2(82 + 156 * i, 40));
             b.OnClick.AddListener(() => { if (DebugActions is { } t) press(t); });
         }
         (string label, Action<TestBattle> press)[] more =
@@ -198,7 +198,7 @@ public class BattleHud : Behaviour
         {
             var (label, press) = more[i];
             var b = UiBuild.Button(root, "BtnDebug" + i, label, new Vector2(150, 48), Vector2.Zero, gold: true);
-            ((RectTransform)b.Transform).Set(new Vector2(0, 0), new Vector2(0, 0), new Vector2(0.5f), new Vector2(150, 48), new Vector2(90 + 160 * i, 100));
+            ((RectTransform)b.Transform).Set(new Vector2(0, 0), new Vector2(0, 0), new Vector2(0.5f), new Vector2(150, 48), new Vector2(82 + 156 * i, 100));
             b.OnClick.AddListener(() => { if (DebugActions is { } t) press(t); });
         }
     }
