@@ -128,3 +128,33 @@ public class OpponentTests : SiegeTest
         Assert.True(Battle.larchers[0].isOn);
     }
 }
+
+public class BattleFrameAllocationTests : SiegeTest
+{
+    [Fact]
+    public void The_battles_own_frame_allocates_nothing_once_running()
+    {
+        Row(2).cost = 1;
+        var recipe = Recipe(winType: 1);
+        recipe.timeline!.Add(Wave(2, 1, timeAt: 1000f, towerFireHpRate: 0.5f));
+        Start(recipe, opponent: true);
+        Battle.autoPlayer = true;
+        Battle.gd!.lUnits = [2];
+        Frame();
+        for (int i = 0; i < 20; i++) { Put(2, 0, -10f); Put(2, 1, 10f); }
+        GBattle.aiMode[0] = GBattle.AIMode.防守;
+        Battle.UpdateTowerArcher();
+        Battle.UpdateEnemyAI();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 200; i++)
+        {
+            Battle.UpdateTowerArcher();
+            Battle.UpdateEnemyAI();
+            Battle.UpdateArrowRain();
+            Battle.UpdateBuilding();
+            Battle.UpdateTimeline();
+            Battle.CheckBattleEnd();
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+}

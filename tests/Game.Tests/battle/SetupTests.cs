@@ -220,4 +220,23 @@ public class SetupTests : SiegeTest
         Assert.Equal((120, 120, 15, 2), (ours.hp, ours.hpMax, ours.atk, ours.defPlus));
         Assert.Equal((102, 102), (theirs.hp, theirs.hpMax));
     }
+
+    public static TheoryData<string, Func<GD_Battle, bool>> Initialisers => new()
+    {
+        { "story level without a row", b => { MainData.role!.story = new GD_Story(); return b.InitWithStory(999); } },
+        { "story without a record", b => b.InitWithStory(1) },
+        { "arena without a record", b => b.InitWithMatch() },
+        { "endless without a run", b => b.InitWithEndless() },
+        { "endless floor without a row", b => { MainData.role!.endless = new GD_Endless { curSceneId = 1 }; MainData.allSeeds!.endlessScenes = new(); return b.InitWithEndless(); } },
+        { "trial without a run", b => b.InitWithShizhongJian() },
+    };
+
+    [Theory]
+    [MemberData(nameof(Initialisers))]
+    public void A_recipe_that_cannot_be_built_says_so_to_its_caller(string why, Func<GD_Battle, bool> init)
+    {
+        Assert.False(init(new GD_Battle()), why);
+        MainData.role!.story = new GD_Story();
+        Assert.True(new GD_Battle().InitWithStory(1));
+    }
 }
