@@ -45,7 +45,12 @@ public static class BattleLauncher
             Refuse(Done);
             return null;
         }
-        Wire(battle, Done, () => StartStoryLevel(level, diff, onDone));
+        Wire(battle, Done, () =>
+        {
+            // The new battle lends its own record, so that leaving it takes the record back.
+            if (lent && MainData.role == role) role.story = null;
+            StartStoryLevel(level, diff, onDone);
+        });
         return battle;
     }
 
@@ -109,24 +114,22 @@ public static class BattleLauncher
         return true;
     }
 
+    // Whichever way the battle ends (the end dialog, a leave with Esc while it is up, a restart), it is closed and
+    // handed back once.
     private static void Wire(GBattle battle, Action done, Action restart)
     {
+        bool closed = false;
+        void Close(Action then)
+        {
+            if (closed) return;
+            closed = true;
+            battle.CloseBattle();
+            then();
+        }
         battle.onBattleEnd = win =>
-            UIPopDialog.PopOKOnly(Lng.GetText(win == 0 ? "胜利" : "失败"), Lng.GetText(win == 0 ? "你赢得了这场战斗。" : "你输掉了这场战斗。"), () =>
-            {
-                battle.CloseBattle();
-                done();
-            });
-        battle.onExitBattle = () =>
-        {
-            battle.CloseBattle();
-            done();
-        };
-        battle.onResetBattle = () =>
-        {
-            battle.CloseBattle();
-            restart();
-        };
+            UIPopDialog.PopOKOnly(Lng.GetText(win == 0 ? "胜利" : "失败"), Lng.GetText(win == 0 ? "你赢得了这场战斗。" : "你输掉了这场战斗。"), () => Close(done));
+        battle.onExitBattle = () => Close(done);
+        battle.onResetBattle = () => Close(restart);
     }
 
     private static void Refuse(Action? onDone)

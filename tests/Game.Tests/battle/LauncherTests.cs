@@ -29,7 +29,7 @@ public class LauncherTests : FrameTest
     }
 
     [Fact]
-    public void A_story_level_runs_in_its_window_and_leaving_comes_back_and_returns_the_lent_story_record()
+    public void A_story_level_runs_in_its_window_restarts_and_leaving_comes_back_and_returns_the_lent_story_record()
     {
         Scene();
         var b = BattleLauncher.StartStoryLevel(1, 2, () => _done++);
@@ -41,13 +41,19 @@ public class LauncherTests : FrameTest
         Assert.Equal(8, b.TowerL!.gd.sdId);
         var label = b.ui!.GetComponent<BattleHud>()!.label!;
         Assert.Contains(b.gd!.teamDict[0].gold.ToString(System.Globalization.CultureInfo.InvariantCulture), label.Content);
-        b.ExitGame();
+        b.ResetGame();
+        Run(1.2f);
+        var again = GBattle.instance;
+        Assert.NotNull(again);
+        Assert.NotSame(b, again);
+        Assert.Equal(0, _done);
+        Frame();
+        Assert.True(b.IsDestroyed);
+        again!.ExitGame();
         Run(1.2f);
         Assert.Equal(1, _done);
         Assert.Null(GBattle.instance);
         Assert.Null(MainData.role.story);
-        Frame();
-        Assert.True(b.IsDestroyed);
     }
 
     [Fact]
@@ -96,6 +102,23 @@ public class LauncherTests : FrameTest
         Assert.Equal(0, _done);
         b.ExitGame();
         Run(1.2f);
+        Assert.Equal(1, _done);
+        Assert.Null(GBattle.instance);
+    }
+
+    [Fact]
+    public void The_end_of_a_story_battle_shows_its_result_and_comes_back_once_however_it_is_left()
+    {
+        var m = Scene();
+        var b = BattleLauncher.StartStoryLevel(1, 1, () => _done++)!;
+        Frame(3);
+        b.TowerR!.gd.hp = 0;
+        Run(2.5f);
+        var dialog = Assert.Single(Open<UIPopDialog>(m));
+        b.ExitGame();
+        Run(1.2f);
+        Assert.Equal(1, _done);
+        dialog.BtnOK();
         Assert.Equal(1, _done);
         Assert.Null(GBattle.instance);
     }
