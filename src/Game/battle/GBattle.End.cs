@@ -28,7 +28,14 @@ public partial class GBattle
         if (isBattleEnd || _leaving || gd is null) return;
         int winType = gd.winType;
         if (winType == -1) return;
-        if (_statueMissing || TowerL is null || TowerL.gd.hp <= 0)
+        if (!_statuesChecked)
+        {
+            _statuesChecked = true;
+            bool ours = Has(TowerL, 0), theirs = winType != (int)胜利条件.摧毁基地 || Has(TowerR, 1);
+            _statueMissing = !ours || !theirs;
+            if (_statueMissing) Log.Error("时间线中没有" + (ours ? "敌方" : "我方") + "雕像, 战斗判负");
+        }
+        if (_statueMissing || Fallen(TowerL, 0))
         {
             BattleEnd(1);
             return;
@@ -42,9 +49,14 @@ public partial class GBattle
         }
         else if (winType == (int)胜利条件.摧毁基地)
         {
-            if (TowerR is null || TowerR.gd.hp <= 0) BattleEnd(0);
+            if (Fallen(TowerR, 1)) BattleEnd(0);
         }
     }
+
+    // A statue that the timeline has yet to create has not fallen.
+    private bool Fallen(GUnit? statue, int side) => statue is null || (statue.gd.hp <= 0 && (statue.gd.sdId != 0 || !StatuePending(side)));
+
+    private bool Has(GUnit? statue, int side) => statue is not null && (statue.gd.sdId != 0 || StatuePending(side));
 
     /// <summary>
     /// Ends the battle with <paramref name="winTeam"/> the winner: every unit stops and cheers or stands, the camera

@@ -12,9 +12,10 @@ public partial class GBattle
     /// <summary>The debug battle's mode: no end handler, no end music.</summary>
     public const MainData.GMode DebugMode = (MainData.GMode)(-1);
 
-    // Set when the recipe gives the player no statue (or the enemy none in a destroy-the-statue battle): the first
-    // end check then ends the battle as a loss instead of letting it run with nothing to win or lose.
+    // Set by the first end check when the battle has no player statue (or no enemy statue in a destroy-the-statue
+    // battle), created or still to come from the timeline: it ends as a loss instead of running with nothing to win.
     private bool _statueMissing;
+    private bool _statuesChecked;
     // Units created per side, statues included: the harness counts kills from them.
     private int _created0, _created1;
 
@@ -89,8 +90,6 @@ public partial class GBattle
             MainData.failSupportItem = 0;
         }
         MainData.gameSpeed = 1f;
-        _statueMissing = !StatueListed(battle, 0) || (battle.winType == (int)胜利条件.摧毁基地 && !StatueListed(battle, 1));
-        if (_statueMissing) Log.Error("时间线中没有" + (StatueListed(battle, 0) ? "敌方" : "我方") + "雕像, 战斗判负");
         if (titleRoot?.GetComponent<Canvas>() is { } titles) titles.WorldCamera ??= Camera.Main;
         return true;
     }
@@ -130,15 +129,15 @@ public partial class GBattle
         battle.rUnits?.RemoveAll(id => !Known(id));
     }
 
-    // The side's statue is in the timeline, or (the endless run) already created from its carried record.
-    private bool StatueListed(GD_Battle battle, int side)
+    // The timeline still holds an entry that creates the side's statue.
+    private bool StatuePending(int side)
     {
-        var statue = side == 0 ? TowerL : TowerR;
-        if (statue is not null && statue.gd.sdId != 0) return true;
-        var rows = MainData.allSeeds?.units;
-        foreach (var e in battle.timeline!)
-            if (e.num > 0 && (e.team == 0) == (side == 0) && rows is not null && rows.TryGetValue(e.uid, out var row) && row.job == (int)职业.基地)
-                return true;
+        if (gd?.timeline is not { } list || MainData.allSeeds?.units is not { } rows) return false;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var e = list[i];
+            if (e.num > 0 && (e.team == 0) == (side == 0) && rows.TryGetValue(e.uid, out var row) && row.job == (int)职业.基地) return true;
+        }
         return false;
     }
 

@@ -120,6 +120,26 @@ public class SetupTests : SiegeTest
     }
 
     [Fact]
+    public void Statues_made_before_the_first_frame_or_still_to_come_from_the_timeline_are_not_missing()
+    {
+        Start(Recipe(statues: false));
+        Battle.CreateUnit(Row(8), 0);
+        Battle.CreateUnit(Row(8), 1);
+        Frame(3);
+        Assert.False(Battle.isBattleEnd);
+
+        Battle.CloseBattle();
+        Frame();
+        var later = Recipe(statues: false);
+        later.timeline!.AddRange([Wave(8, 0, timeAt: 0.5f), Wave(8, 1, timeAt: 0.5f)]);
+        Start(later);
+        Run(1f);
+        Assert.False(Battle.isBattleEnd);
+        Assert.Equal((8, 8), (Battle.TowerL!.gd.sdId, Battle.TowerR!.gd.sdId));
+        Assert.Empty(LogLines("战斗判负"));
+    }
+
+    [Fact]
     public void Statues_and_roadblocks_are_the_battles_own_objects()
     {
         Start(Recipe(statues: false));
