@@ -14,6 +14,7 @@ public class LauncherTests : FrameTest
 
     private UIManager Scene()
     {
+        GBattle.instance = null;
         var m = StartMainScene();
         MainData.allSeeds = ShippedContent.LoadSet(StaticDataReader.ResourceCn);
         MainData.role = new GD_Role { items = new Dictionary<int, int>(), achievements = new Dictionary<int, int>() };

@@ -24,6 +24,9 @@ public abstract class SiegeTest : FrameTest
 
     protected SiegeTest()
     {
+        // Another test class may have left its battle published.
+        GBattle.instance = null;
+        GBattle.aiMode = [GBattle.AIMode.待命, GBattle.AIMode.待命];
         var cn = ShippedContent.Cn;
         MainData.allSeeds = new SD_AllSeeds
         {
