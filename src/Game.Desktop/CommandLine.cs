@@ -18,6 +18,9 @@ public sealed record DesktopOptions
     public string? Tool { get; init; }
     /// <summary>Where <c>--fix-texts</c> writes the Chinese language table; null: Lang/cn.json in the data folder.</summary>
     public string? ToolOutput { get; init; }
+    /// <summary>The story level <c>--simulate</c> runs headless, and the seed of its random.</summary>
+    public int SimulateLevel { get; init; }
+    public int Seed { get; init; } = 1;
 }
 
 /// <summary>Parses the game's options; <c>--help</c> prints the usage, anything unknown prints it to standard error.</summary>
@@ -37,6 +40,9 @@ public static class CommandLine
                                 TextEx, report them, and write their Chinese source texts as a language table
                                 to FILE (default: Lang/cn.json in the data folder)
           --fix-buttons         developer tool, no window: report the template buttons without the click sound
+          --simulate LEVEL      no window: run story level LEVEL headless with both sides under the enemy's
+                                rules, print winner, battle time, kills per side and a hash of the final state
+          --seed N              the random seed of --simulate (default 1)
           --help                show this text
         """;
 
@@ -88,6 +94,16 @@ public static class CommandLine
                     string? table = inline ?? (i + 1 < args.Length && !args[i + 1].StartsWith('-') ? args[++i] : null);
                     if (table is { Length: 0 }) return Fail(stderr, "--fix-texts= needs a file name.");
                     o = o with { Tool = "fix-texts", ToolOutput = table };
+                    break;
+                case "--simulate":
+                    if (!int.TryParse(Value(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var level) || level < 1)
+                        return Fail(stderr, "--simulate needs a story level from 1.");
+                    o = o with { Tool = "simulate", SimulateLevel = level };
+                    break;
+                case "--seed":
+                    if (!int.TryParse(Value(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var seed))
+                        return Fail(stderr, "--seed needs a whole number.");
+                    o = o with { Seed = seed };
                     break;
                 case "--fix-buttons":
                     o = o with { Tool = "fix-buttons" };

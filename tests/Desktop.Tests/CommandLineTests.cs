@@ -35,6 +35,15 @@ public sealed class CommandLineTests
     }
 
     [Fact]
+    public void The_simulation_takes_a_story_level_and_a_seed()
+    {
+        var (opt, _, err) = Parse("--simulate", "12", "--seed=7");
+        Assert.Equal("", err);
+        Assert.Equal(("simulate", 12, 7), (opt.Tool, opt.SimulateLevel, opt.Seed));
+        Assert.Equal(1, Parse("--simulate", "3").Options.Seed);
+    }
+
+    [Fact]
     public void Help_prints_the_usage_and_exits_0()
     {
         var (opt, stdout, err) = Parse("--help");
@@ -55,6 +64,10 @@ public sealed class CommandLineTests
     [InlineData("--quit-after", "NaN")]
     [InlineData("--screenshot")]
     [InlineData("--fix-texts=")]
+    [InlineData("--simulate")]
+    [InlineData("--simulate", "0")]
+    [InlineData("--simulate", "one")]
+    [InlineData("--simulate", "1", "--seed", "x")]
     public void Bad_options_print_the_usage_to_stderr_and_exit_2(params string[] args)
     {
         var (opt, stdout, err) = Parse(args);

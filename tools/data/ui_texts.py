@@ -364,4 +364,20 @@ UI = [
     ("2%  钻石*500、兵装碎片*100", "2%  Diamonds*500, fragments*100"),
     ("已激活#0#", "#0# activated"),
     ("：", ": "),
+
+    # The battle's window before the HUD: corner label, leave button, end and refusal dialogs, debug buttons.
+    ("金币：{0}", "Gold: {0}"),
+    ("人口：{0}/{1}", "Population: {0}/{1}"),
+    ("离开 (Esc)", "Leave (Esc)"),
+    ("胜利", "Victory"),
+    ("失败", "Defeat"),
+    ("你赢得了这场战斗。", "You won the battle."),
+    ("你输掉了这场战斗。", "You lost the battle."),
+    ("无法开始战斗", "Cannot Start the Battle"),
+    ("这场战斗的关卡数据缺失。", "The data of this battle is missing."),
+    ("我方", "For Us"),
+    ("敌方", "For Them"),
+    ("直接胜利", "Win Now"),
+    ("直接失败", "Lose Now"),
+    ("很多钱", "Lots of Gold"),
 ]

@@ -7,7 +7,8 @@ namespace StatueSiege.Desktop.Debug;
 /// <summary>
 /// Keys of <c>--debug</c> runs that open the shared windows over whatever screen is up, to look at them:
 /// F9 a two-button dialog, F10 the ad countdown (five seconds, then it closes), F11 the toast of an achievement
-/// (only shown, not earned). The frame rate shows top left.
+/// (only shown, not earned); F7 the debug battle and F8 story level 1, each back to the screen below when left.
+/// The frame rate shows top left.
 /// </summary>
 public sealed class DebugKeys : Behaviour
 {
@@ -29,6 +30,13 @@ public sealed class DebugKeys : Behaviour
         {
             if (MainData.allSeeds is null) MainData.LoadAllSeeds();
             UIAchievementFire.AddShow(GAchievement.成就.最高人数);
+        }
+        if (GBattle.instance is null && (Input.GetKeyDown(KeyCode.F7) || Input.GetKeyDown(KeyCode.F8)))
+        {
+            if (MainData.allSeeds is null) MainData.LoadAllSeeds();
+            if (MainData.role is null) MainData.LoadGame();
+            if (Input.GetKeyDown(KeyCode.F7)) BattleLauncher.StartDebugBattle(null);
+            else BattleLauncher.StartStoryLevel(1, 1, null);
         }
     }
 

@@ -20,6 +20,8 @@ public class BattleStateTests : BattleTest
         Battle.BattleEnd(1);
         Battle.BattleEnd(0);
         Assert.True(GBattle.IsBattleEnd());
+        // The end callback runs once the camera has panned to the fallen statue and zoomed.
+        Frame(180);
         Assert.Equal(1, winner);
         Battle.CloseBattle();
         Frame();

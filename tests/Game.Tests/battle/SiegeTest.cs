@@ -68,6 +68,8 @@ public abstract class SiegeTest : FrameTest
             Battle.CreateUnit(Row(8), 0);
             Battle.CreateUnit(Row(8), 1);
         }
+        // The set-up puts the camera at the player's statue; these tests look at the middle of the field.
+        Camera.Transform.LocalPosition = new Vector3(0, 2, -10);
         return Battle;
     }
 

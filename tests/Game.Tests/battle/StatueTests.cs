@@ -165,8 +165,10 @@ public class StatueTests : SiegeTest
         Run(1.5f);
         Assert.Equal("rubble", r.anim!.GetSlot("底座")!.Display?.Name);
         Run(10f);
+        // The fall ends the battle, so neither statue earns any more.
+        Assert.True(GBattle.IsBattleEnd());
         Assert.Equal(1000, Team(1).gold);
-        Assert.Equal(1020, Team(0).gold);
+        Assert.Equal(1000, Team(0).gold);
         Assert.True(r.GameObject.ActiveInHierarchy && !r.IsDestroyed);
 
         // A ruin takes no more hits.

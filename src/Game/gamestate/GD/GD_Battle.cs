@@ -6,7 +6,8 @@ namespace TK42.GD;
 /// <summary>
 /// A battle recipe: everything the battle set-up needs, gathered from a scene row and the player record with the
 /// town-building, arena-head and zodiac-star bonuses folded in. Built fresh for each battle by one initialiser.
-/// The recipe holds its own lists; the static rows it reads are never changed.
+/// The recipe holds its own lists; the static rows it reads are never changed. Each initialiser returns false, with
+/// a log line, when a row or run record it needs is missing: the half-filled recipe must not start a battle.
 /// </summary>
 public class GD_Battle
 {
@@ -40,58 +41,61 @@ public class GD_Battle
     private static readonly int[] AllPlayerUnits = [1, 2, 3, 4, 5, 6];
 
     /// <summary>The first tutorial battle, from story scene 1, without bonuses.</summary>
-    public void InitWithGuide()
+    public bool InitWithGuide()
     {
-        if (Row(MainData.allSeeds?.scenes, 1, "scenes") is not { } row) return;
+        if (Row(MainData.allSeeds?.scenes, 1, "scenes") is not { } row) return false;
         FromScene(row, floorRun: false);
         lUnits = [.. AllPlayerUnits];
         SetTeams(
             Team(new Dictionary<int, int>(), row.startGold, 40, Rate(row.ourBuildCostTime, row, "ourBuildCostTime")),
             Team(new Dictionary<int, int>(), row.enemyGold, row.enemyMaxPeople, Rate(row.enemyBuildCostTime, row, "enemyBuildCostTime")));
+        return true;
     }
 
     /// <summary>Story level <paramref name="sid"/>, with the story's skill levels and the town and star bonuses.</summary>
-    public void InitWithStory(int sid)
+    public bool InitWithStory(int sid)
     {
         if (MainData.role?.story is not { } story)
         {
             Log.Error("InitWithStory: no story is running");
-            return;
+            return false;
         }
-        if (Row(MainData.allSeeds?.scenes, sid, "scenes") is not { } row) return;
+        if (Row(MainData.allSeeds?.scenes, sid, "scenes") is not { } row) return false;
         FromScene(row, floorRun: false);
         lUnits = row.ourUnits is { } ours ? [.. ours] : new List<int>();
         SetTeams(
             Team(story.JobLvUp ??= new Dictionary<int, int>(), row.startGold + Town(5) + StarGold(), 40 + Town(1), Rate(row.ourBuildCostTime, row, "ourBuildCostTime")),
             Team(new Dictionary<int, int>(), row.enemyGold, row.enemyMaxPeople, Rate(row.enemyBuildCostTime, row, "enemyBuildCostTime")));
+        return true;
     }
 
     /// <summary>The arena battle of the running arena record, with both sides' head bonuses.</summary>
-    public void InitWithMatch()
+    public bool InitWithMatch()
     {
         if (MainData.role?.match is not { } match)
         {
             Log.Error("InitWithMatch: no arena record");
-            return;
+            return false;
         }
-        if (Row(MainData.allSeeds?.matchScenes, match.matchMode, "matchScenes") is not { } row) return;
+        if (Row(MainData.allSeeds?.matchScenes, match.matchMode, "matchScenes") is not { } row) return false;
         FromScene(row, floorRun: false);
         lUnits = [.. AllPlayerUnits];
         SetTeams(
             Team(match.JobLvUp ??= new Dictionary<int, int>(), row.startGold + Town(5) + Head(0, 2) + StarGold(), 40 + Town(1) + Head(0, 1), Rate(row.ourBuildCostTime, row, "ourBuildCostTime")),
             Team(new Dictionary<int, int>(), row.enemyGold + Head(1, 2), 40 + Head(1, 1), Rate(row.enemyBuildCostTime, row, "enemyBuildCostTime")));
+        return true;
     }
 
     /// <summary>The endless abyss floor of the running run: hold out, no centre mines, the statue on floor 1 and the roadblock when bought.</summary>
-    public void InitWithEndless()
+    public bool InitWithEndless()
     {
         if (MainData.role?.endless is not { } endless)
         {
             Log.Error("InitWithEndless: no endless run");
-            return;
+            return false;
         }
         int floor = endless.curSceneId;
-        if (Row(MainData.allSeeds?.endlessScenes, FloorKey(floor), "endlessScenes") is not { } row) return;
+        if (Row(MainData.allSeeds?.endlessScenes, FloorKey(floor), "endlessScenes") is not { } row) return false;
         FromScene(row, floorRun: true);
         atkRate = hpRate = FloorRate(floor);
         if (floor == 1) AddUnitToTimeLine(timeline!, 单位.玩家基地, 0, 1, 0f);
@@ -100,18 +104,19 @@ public class GD_Battle
         SetTeams(
             Team(endless.JobLvUp ??= new Dictionary<int, int>(), row.startGold + Town(5) + StarGold(), 40 + Town(1), 1f),
             Team(new Dictionary<int, int>(), 30, 400, 1f));
+        return true;
     }
 
     /// <summary>The trial floor of the running trial: hold out, no centre mines.</summary>
-    public void InitWithShizhongJian()
+    public bool InitWithShizhongJian()
     {
         if (MainData.role?.shizhongjian is not { } trial)
         {
             Log.Error("InitWithShizhongJian: no trial run");
-            return;
+            return false;
         }
         int floor = trial.curSceneId;
-        if (Row(MainData.allSeeds?.OtherScenes, FloorKey(floor), "OtherScenes") is not { } row) return;
+        if (Row(MainData.allSeeds?.OtherScenes, FloorKey(floor), "OtherScenes") is not { } row) return false;
         FromScene(row, floorRun: true);
         sdother = row;
         Log.Info("关卡类型" + row.Type);
@@ -121,6 +126,7 @@ public class GD_Battle
         SetTeams(
             Team(trial.JobLvUp ??= new Dictionary<int, int>(), row.startGold + Town(5) + StarGold(), 40 + Town(1), 1f),
             Team(new Dictionary<int, int>(), 30, 400, 1f));
+        return true;
     }
 
     /// <summary>A debug battle without scene data; the debug scene fills in the rest afterwards.</summary>

@@ -1,0 +1,118 @@
+using System.Globalization;
+using System.Numerics;
+using StatueSiege.Engine;
+using TK42.GD;
+using TK42.SD;
+
+namespace TK42;
+
+/// <summary>What a simulated battle came to. <see cref="Winner"/> is -1 when the time ran out first.</summary>
+public readonly record struct SimulationResult(int Winner, float BattleTime, int KillsBySide0, int KillsBySide1, ulong Hash)
+{
+    public override string ToString() => string.Create(CultureInfo.InvariantCulture,
+        $"winner {Winner} time {BattleTime:0.00} kills {KillsBySide0}:{KillsBySide1} hash {Hash:x16}");
+}
+
+/// <summary>
+/// Runs a battle headless to its end, both sides commanded by the enemy opponent's rules, the engine's random
+/// seeded: the same recipe and seed always give the same result. Only the job templates, the battle template and
+/// a camera are built; no window, sound, save or report is touched.
+/// </summary>
+public static class BattleSimulator
+{
+    /// <summary>A battle that has not ended after this much battle time counts as undecided.</summary>
+    public const float DefaultMaxSeconds = 900f;
+
+    /// <summary>
+    /// The command line's simulation: story level <paramref name="level"/> with <paramref name="seed"/>, the result
+    /// printed on one line. 0 when the battle ran, 1 when the data or the level could not be read.
+    /// </summary>
+    public static int RunCommand(int level, int seed, TextWriter output)
+    {
+        if (MainData.allSeeds is null)
+        {
+            try { MainData.allSeeds = StaticDataReader.Load(StaticDataReader.ResourceCn); }
+            catch (StaticDataException) { return 1; }
+        }
+        if (SimulateStory(level, seed) is not { } r)
+        {
+            output.WriteLine("level " + level + " cannot be simulated");
+            return 1;
+        }
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"level {level} seed {seed} {r}"));
+        return 0;
+    }
+
+    /// <summary>
+    /// Story level <paramref name="level"/> at difficulty 1 on a host of its own; null (logged) when the level cannot
+    /// be built. Needs the static data loaded (<see cref="MainData.allSeeds"/>).
+    /// </summary>
+    public static SimulationResult? SimulateStory(int level, int seed, float maxSeconds = DefaultMaxSeconds)
+    {
+        var previousRole = MainData.role;
+        MainData.role = new GD_Role
+        {
+            items = new Dictionary<int, int>(),
+            achievements = new Dictionary<int, int>(),
+            story = new GD_Story { curSceneId = level, diff = 1, JobLvUp = new Dictionary<int, int>() },
+        };
+        try
+        {
+            var recipe = new GD_Battle();
+            if (!recipe.InitWithStory(level) || recipe.sd is not { } sd) return null;
+            return Simulate(recipe, (进攻策略)sd.AIAttack, (撤退策略)sd.AIFallback, sd.atkBP, seed, maxSeconds);
+        }
+        finally
+        {
+            MainData.role = previousRole;
+        }
+    }
+
+    /// <summary>Runs <paramref name="recipe"/> on a new headless host seeded with <paramref name="seed"/>; null when the recipe is refused.</summary>
+    public static SimulationResult? Simulate(GD_Battle recipe, 进攻策略 atk, 撤退策略 fbk, int atkBP, int seed, float maxSeconds = DefaultMaxSeconds)
+    {
+        var oldInstance = GBattle.instance;
+        var oldModes = GBattle.aiMode;
+        var oldDict = GActorDict.instance;
+        var oldAudio = GAudio._gauido;
+        using var host = new EngineHost(new HeadlessBackend(), new EngineOptions { Seed = seed, Clock = new ManualClock(new DateTime(2026, 1, 1, 0, 0, 0, DateTimeKind.Utc)) });
+        try
+        {
+            GAudio._gauido = null;
+            host.Step(0f);
+            var cam = new GameObject("Main Camera").AddComponent<Camera>();
+            cam.IsMain = true;
+            cam.Transform.LocalPosition = new Vector3(0, 2, -10);
+            var dictGo = new GameObject("GActorDict");
+            dictGo.SetActive(false);
+            UnitTemplates.Fill(dictGo.AddComponent<GActorDict>(), dictGo.Transform);
+            dictGo.SetActive(true);
+            host.Step(1f / 60f);
+            var battle = EngineObject.Instantiate(GBattleTemplate.Build(null));
+            if (!battle.CreateNewBattle(recipe, null, MainData.GMode.故事, 1, atk, fbk, atkBP)) return null;
+            battle.autoPlayer = true;
+            int winner = -1;
+            bool done = false;
+            battle.onBattleEnd = w => { winner = w; done = true; };
+            const float dt = 1f / 60f;
+            while (!done && battle.passTime < maxSeconds) host.Step(dt);
+            int k0 = battle.CreatedBySide(1) - Alive(battle, 1), k1 = battle.CreatedBySide(0) - Alive(battle, 0);
+            return new SimulationResult(done ? winner : -1, battle.passTime, k0, k1, battle.StateHash());
+        }
+        finally
+        {
+            GBattle.instance = oldInstance;
+            GBattle.aiMode = oldModes;
+            GActorDict.instance = oldDict;
+            GAudio._gauido = oldAudio;
+        }
+    }
+
+    private static int Alive(GBattle b, int side)
+    {
+        int n = 0;
+        foreach (var u in b.units)
+            if (u.gd.team == side && u.gd.hp > 0) n++;
+        return n;
+    }
+}
