@@ -125,6 +125,17 @@ public class GActor : Behaviour
     public void PlayAnim_2(string? animName1, string? animName2, string? markName, float fadeTime, float timeScale1, float timeScale2)
         => PlayAnim(animName1, animName2, markName, fadeTime, timeScale1, timeScale2);
 
+    /// <summary>The player's blue, the enemy's red, and a neutral earth colour for the roadblock.</summary>
+    public static readonly Color PlayerColour = new(0.27f, 0.47f, 0.92f), EnemyColour = new(0.86f, 0.25f, 0.22f),
+        NeutralColour = new(0.62f, 0.50f, 0.34f);
+
+    /// <summary>Dresses the figure's team-coloured parts in the colour of <paramref name="team"/>.</summary>
+    public void SetTeamColour(int team)
+    {
+        if (anim?.GameObject.GetComponent<ArmatureRenderer>() is not { } r) return;
+        r.TeamColor = team switch { 0 => PlayerColour, 1 => EnemyColour, _ => NeutralColour };
+    }
+
     /// <summary>Shows display <paramref name="idx"/> of a slot, -1 hides it; a missing slot is logged as "找不到slot: " + its name.</summary>
     public void SetSlot(string slotName, int idx)
     {

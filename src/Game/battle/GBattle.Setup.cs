@@ -196,6 +196,7 @@ public partial class GBattle
         var unit = UnitObject(sd, record.team, obj);
         if (unit is null) return null;
         unit.InitData(record);
+        unit.SetTeamColour(record.team);
         unit.InitTitle(titleRoot);
         unit.SyncZ();
         if (record.team == 1)

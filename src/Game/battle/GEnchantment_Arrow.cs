@@ -71,6 +71,7 @@ public class GEnchantment_Arrow : GActor
         b.fTeam0.RemoveUnit(unit);
         b.fTeam1.RemoveUnit(unit);
         unit.gd.team = side;
+        unit.SetTeamColour(side);
         if (listed && teams is not null && teams.TryGetValue(side, out var to)) to.curPeople += people;
         if (inFormation && side is 0 or 1) (side == 0 ? b.fTeam0 : b.fTeam1).AddUnit(unit);
         unit.formationPos = default;

@@ -17,7 +17,7 @@ public class AnimBench : Behaviour
     private const float RowH = 0.3f, TextSize = 0.22f;
     private const int ClipRows = 26;
     private static readonly float[] Speeds = [0f, 0.25f, 0.5f, 1f, 2f];
-    private static readonly Color Player = new(0.27f, 0.47f, 0.92f), Enemy = new(0.86f, 0.25f, 0.22f);
+    private static readonly Color Player = GActor.PlayerColour, Enemy = GActor.EnemyColour;
     private static readonly Color Ink = new(0.1f, 0.1f, 0.13f), Dim = new(0.35f, 0.35f, 0.4f), Hot = new(0.75f, 0.2f, 0.1f);
 
     private sealed class Row
