@@ -167,31 +167,11 @@ public class GArrow : GActor
 
     /// <summary>The unit nearest to <paramref name="here"/> that accepts the arrow; the earlier in the battle's list of equally near ones.</summary>
     internal GUnit? Taker(GBattle battle, Vector3 here)
-        => GUnit.UseIndex ? UnitIndex.NearestTaker(battle, team, here, new HitTest(this)) : NearestLinear(battle, here);
+        => GUnit.UseIndex ? UnitIndex.NearestTaker(battle, team, here, new HitTest(this)) : UnitIndex.NearestLinear(battle, here, new HitTest(this));
 
     private readonly struct HitTest(GArrow arrow) : UnitIndex.IHitTest
     {
         public bool Hits(GUnit u) => u.IsArrowHurtMe(arrow);
-    }
-
-    // Every unit of the battle in list order, the nearest taker winning and the first of equals staying.
-    private GUnit? NearestLinear(GBattle battle, Vector3 here)
-    {
-        GUnit? hit = null;
-        float best = float.MaxValue;
-        var units = battle.units;
-        for (int i = 0; i < units.Count; i++)
-        {
-            var u = units[i];
-            if (!u.IsArrowHurtMe(this)) continue;
-            float d = Vector3.DistanceSquared(u.Transform.LocalPosition, here);
-            if (d < best)
-            {
-                best = d;
-                hit = u;
-            }
-        }
-        return hit;
     }
 
     private bool OutsideField(GBattle? battle, Vector3 here)

@@ -65,7 +65,7 @@ public class GuangQiu : GActor
         var here = Transform.LocalPosition;
         GUnit? hit = null;
         if (GBattle.instance is { } battle)
-            hit = GUnit.UseIndex ? UnitIndex.NearestTaker(battle, team, here, new HitTest(this)) : NearestLinear(battle, here);
+            hit = GUnit.UseIndex ? UnitIndex.NearestTaker(battle, team, here, new HitTest(this)) : UnitIndex.NearestLinear(battle, here, new HitTest(this));
         if (hit is not null)
         {
             hit.Behurt(null, dmg, here, isflipx, true, 1f, false, false);
@@ -77,25 +77,6 @@ public class GuangQiu : GActor
     private readonly struct HitTest(GuangQiu ball) : UnitIndex.IHitTest
     {
         public bool Hits(GUnit u) => u.IsGuangqiuHurtMe(ball);
-    }
-
-    private GUnit? NearestLinear(GBattle battle, Vector3 here)
-    {
-        GUnit? hit = null;
-        float best = float.MaxValue;
-        var units = battle.units;
-        for (int i = 0; i < units.Count; i++)
-        {
-            var u = units[i];
-            if (!u.IsGuangqiuHurtMe(this)) continue;
-            float d = Vector3.DistanceSquared(u.Transform.LocalPosition, here);
-            if (d < best)
-            {
-                best = d;
-                hit = u;
-            }
-        }
-        return hit;
     }
 
     private void RemoveMe(float delay)

@@ -172,6 +172,29 @@ internal static class UnitIndex
     }
 
     /// <summary>A projectile's hit test on one unit.</summary>
+    /// <summary>
+    /// The same choice as <see cref="NearestTaker"/> over every unit of the battle in list order, the nearest taker
+    /// winning and the first of equals staying: the plain form the ordered search is checked against.
+    /// </summary>
+    internal static GUnit? NearestLinear<T>(GBattle battle, Vector3 here, T test) where T : struct, IHitTest
+    {
+        GUnit? hit = null;
+        float best = float.MaxValue;
+        var units = battle.units;
+        for (int i = 0; i < units.Count; i++)
+        {
+            var u = units[i];
+            if (!test.Hits(u)) continue;
+            float d = Vector3.DistanceSquared(u.Transform.LocalPosition, here);
+            if (d < best)
+            {
+                best = d;
+                hit = u;
+            }
+        }
+        return hit;
+    }
+
     internal interface IHitTest
     {
         bool Hits(GUnit u);
