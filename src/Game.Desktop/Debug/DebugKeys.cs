@@ -35,8 +35,14 @@ public sealed class DebugKeys : Behaviour
         {
             if (MainData.allSeeds is null) MainData.LoadAllSeeds();
             if (MainData.role is null) MainData.LoadGame();
-            if (Input.GetKeyDown(KeyCode.F7)) BattleLauncher.StartDebugBattle(null);
-            else BattleLauncher.StartStoryLevel(1, 1, null);
+            // The battle is drawn under the windows: the screens up now close, and the main menu opens after it.
+            var ui = UIManager.instance;
+            if (ui.UILayer is { } layer)
+                foreach (var open in layer.GameObject.GetComponentsInChildren<UIBase>())
+                    if (open.GameObject.ActiveSelf) open.CloseUI();
+            static void Back() => UIManager.instance?.GetView<UILogin>()?.Show();
+            if (Input.GetKeyDown(KeyCode.F7)) BattleLauncher.StartDebugBattle(Back);
+            else BattleLauncher.StartStoryLevel(1, 1, Back);
         }
     }
 
