@@ -5,7 +5,7 @@ using Xunit;
 
 namespace Game.Tests.battle;
 
-public class ControlTests : SiegeTest
+public class ControlTests() : BattleTest(hud: true)
 {
     private UIBattle_UserInterface Panel => Hud.userInterface!;
 
@@ -38,7 +38,7 @@ public class ControlTests : SiegeTest
     public void A_tap_on_an_own_unit_takes_control_and_a_drag_past_a_tenth_of_a_pixel_does_not(float drag, bool taken)
     {
         StartBattle();
-        var u = Spawn(2, 0, new Vector3(0f, 1.5f, 0f));
+        var u = Spawn(2, 0, 0f, 1.5f);
         Frame();
         Tap(ScreenOf(u), new Vector2(drag, 0f));
         Assert.Equal(taken ? u : null, Battle.userControlUnit);
@@ -54,7 +54,7 @@ public class ControlTests : SiegeTest
     public void A_drag_that_starts_on_a_unit_pans_the_camera_to_the_field_end_and_takes_nobody()
     {
         StartBattle();
-        var u = Spawn(2, 0, new Vector3(0f, 1.5f, 0f));
+        var u = Spawn(2, 0, 0f, 1.5f);
         Frame();
         var from = ScreenOf(u);
         MousePos = from;
@@ -101,7 +101,7 @@ public class ControlTests : SiegeTest
         // The field's area ends 3.5 beyond the enemy statue at 30.
         float x = why == Refusal.OutsideTheField ? 34f : 0f;
         Camera.Transform.LocalPosition = new Vector3(x, 2f, -10f);
-        var u = Spawn(2, why == Refusal.Enemy ? 1 : 0, new Vector3(x, 1.5f, 0f));
+        var u = Spawn(2, why == Refusal.Enemy ? 1 : 0, x, 1.5f);
         u.passHit = why == Refusal.PassHit;
         if (why == Refusal.Dying) u.Die();
         Frame();
@@ -119,8 +119,8 @@ public class ControlTests : SiegeTest
     public void While_one_unit_is_steered_a_tap_on_another_stands_it_and_a_tap_on_the_steered_one_changes_nothing()
     {
         StartBattle();
-        var a = Spawn(2, 0, new Vector3(-2f, 1.5f, 0f));
-        var b = Spawn(2, 0, new Vector3(2f, 1.5f, 0f));
+        var a = Spawn(2, 0, -2f, 1.5f);
+        var b = Spawn(2, 0, 2f, 1.5f);
         Frame();
         Tap(ScreenOf(a));
         Assert.Same(a, Battle.userControlUnit);
@@ -140,7 +140,7 @@ public class ControlTests : SiegeTest
     public void A_unit_knocked_flying_is_taken_without_being_stood_up()
     {
         StartBattle();
-        var u = Spawn(2, 0, new Vector3(0f, 1.5f, 0f));
+        var u = Spawn(2, 0, 0f, 1.5f);
         Frame();
         u.sm.ChangeState(GUnit.AIState.爬起来);
         Tap(ScreenOf(u));
@@ -152,8 +152,8 @@ public class ControlTests : SiegeTest
     public void A_press_on_the_shown_hud_never_reaches_the_unit_under_it()
     {
         StartBattle();
-        var steered = Spawn(2, 0, new Vector3(3f, 1.5f, 0f));
-        var below = Spawn(2, 0, new Vector3(-6.8f, 1.5f, 0f));
+        var steered = Spawn(2, 0, 3f, 1.5f);
+        var below = Spawn(2, 0, -6.8f, 1.5f);
         Frame();
         var pointers = ColliderPointerSystem.Of(Host);
 
@@ -182,7 +182,7 @@ public class ControlTests : SiegeTest
     public void The_joystick_walks_the_steered_unit_by_mouse_and_it_stands_on_release()
     {
         StartBattle();
-        var u = Spawn(2, 0, new Vector3(3f, 1.5f, 0f));
+        var u = Spawn(2, 0, 3f, 1.5f);
         Frame();
         Tap(ScreenOf(u));
         float camX = Camera.Transform.Position.X;
@@ -219,7 +219,7 @@ public class ControlTests : SiegeTest
     public void Joystick_keys_walk_the_steered_unit_and_letting_go_stands_it(int key, int way)
     {
         StartBattle();
-        var u = Spawn(2, 0, new Vector3(0f, 1.5f, 0f));
+        var u = Spawn(2, 0, 0f, 1.5f);
         Frame();
         Tap(ScreenOf(u));
         Keys.Add(key);
@@ -235,7 +235,7 @@ public class ControlTests : SiegeTest
     public void Holding_the_stick_by_keys_or_by_the_mouse_allocates_nothing_a_frame()
     {
         StartBattle();
-        var u = Spawn(2, 0, new Vector3(-20f, 1.5f, 0f));
+        var u = Spawn(2, 0, -20f, 1.5f);
         u.OpenUserInterface();
         // Long warm-ups, past tiered compilation; both windows end before the statues' first payment at 10 s.
         Keys.Add(KeyCode.D);
@@ -264,7 +264,7 @@ public class ControlTests : SiegeTest
     public void Joystick_moves_are_ignored_while_the_unit_is_busy(Busy how)
     {
         StartBattle();
-        var u = Spawn(2, 0, new Vector3(0f, 1.5f, 0f));
+        var u = Spawn(2, 0, 0f, 1.5f);
         u.OpenUserInterface();
         var state = how switch { Busy.KnockedFlying => GUnit.AIState.击飞, Busy.Attacking => GUnit.AIState.攻击, _ => GUnit.AIState.站立 };
         u.sm.ChangeState(state);
@@ -280,8 +280,8 @@ public class ControlTests : SiegeTest
     public void A_blocking_unit_walks_at_half_speed_behind_its_guard()
     {
         StartBattle();
-        var runner = Spawn(2, 0, new Vector3(-5f, 1.5f, 0f));
-        var guard = Spawn(2, 0, new Vector3(5f, 1.5f, 0f));
+        var runner = Spawn(2, 0, -5f, 1.5f);
+        var guard = Spawn(2, 0, 5f, 1.5f);
         guard.aiData.isBlocking = true;
         guard.aiData.animBlock = "Bladefury-Block";
         guard.OpenUserInterface();
@@ -301,16 +301,16 @@ public class ControlTests : SiegeTest
     public void The_closest_target_is_the_nearest_enemy_within_reach_on_the_lane()
     {
         StartBattle();
-        var u = Spawn(2, 0, new Vector3(0f, 1.5f, 0f));
+        var u = Spawn(2, 0, 0f, 1.5f);
         u.GetClosestTarget();
         Assert.Null(u.aiData.atkTarget);
         Assert.Equal(9999f, u.aiData.disX);
 
         float reach = u.atkRange * u.Transform.LocalScale.X;
-        var offLane = Spawn(2, 1, new Vector3(0.5f, 1.9f, 0f));
-        var far = Spawn(2, 1, new Vector3(-(reach + 0.1f), 1.5f, 0f));
-        var near = Spawn(2, 1, new Vector3(reach - 0.2f, 1.6f, 0f));
-        Spawn(2, 0, new Vector3(0.1f, 1.5f, 0f));
+        var offLane = Spawn(2, 1, 0.5f, 1.9f);
+        var far = Spawn(2, 1, -(reach + 0.1f), 1.5f);
+        var near = Spawn(2, 1, reach - 0.2f, 1.6f);
+        Spawn(2, 0, 0.1f, 1.5f);
         u.GetClosestTarget();
         Assert.Same(near, u.aiData.atkTarget);
         Assert.Equal((reach, 0f), (u.aiData.atkRange, u.aiData.disY));
@@ -323,7 +323,7 @@ public class ControlTests : SiegeTest
     public void Closing_the_panel_or_dying_ends_control_and_the_unit_thinks_for_itself_again()
     {
         StartBattle();
-        var a = Spawn(2, 0, new Vector3(0f, 1.5f, 0f));
+        var a = Spawn(2, 0, 0f, 1.5f);
         Frame();
         Tap(ScreenOf(a));
         Panel.CloseUserInterface();

@@ -5,7 +5,7 @@ using Xunit;
 
 namespace Game.Tests.battle;
 
-public class EndTests : RecipeTest
+public class EndTests : BattleTest
 {
     [Theory]
     [InlineData(0, true, true, 1)]
@@ -52,7 +52,7 @@ public class EndTests : RecipeTest
     {
         Start(Recipe());
         Frame();
-        var sword = Put(2, 0, 0f);
+        var sword = Spawn(2, 0, 0f, 1f);
         sword.aiData.animWin = "Bladefury-Cheering1";
         Frame();
         Battle.BattleEnd(0);
@@ -132,7 +132,7 @@ public class EndTests : RecipeTest
     {
         Start(Recipe());
         Frame();
-        var sword = Put(2, 0, 0f);
+        var sword = Spawn(2, 0, 0f, 1f);
         Battle.CloseBattle();
         Frame();
         Assert.Null(GBattle.instance);

@@ -4,7 +4,7 @@ using Xunit;
 
 namespace Game.Tests.battle;
 
-public class ItemTests : RecipeTest
+public class ItemTests : BattleTest
 {
     private int Owned(int id) => MainData.role!.GetItemNum(id);
 

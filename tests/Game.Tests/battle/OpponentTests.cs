@@ -5,7 +5,7 @@ using static TK42.GBattle;
 
 namespace Game.Tests.battle;
 
-public class OpponentTests : RecipeTest
+public class OpponentTests : BattleTest
 {
     // Rows with plain population values: a sword is 1 point, a giant 10.
     private void Rules(进攻策略 atk, 撤退策略 fbk, int atkBP)
@@ -22,7 +22,7 @@ public class OpponentTests : RecipeTest
         Battle.CreateUnit(Row(8), 1);
     }
 
-    private void Army(int team, int swords, float x) { for (int i = 0; i < swords; i++) Put(2, team, x); }
+    private void Army(int team, int swords, float x) { for (int i = 0; i < swords; i++) Spawn(2, team, x, 1f); }
 
     public static TheoryData<string, 进攻策略, 撤退策略, int, int, int, float, AIMode> Standby => new()
     {
@@ -75,7 +75,7 @@ public class OpponentTests : RecipeTest
         Rules(进攻策略.永不进攻, 撤退策略.永不撤退, 0);
         Battle.gd!.rUnits = [1];
         Battle.gd.enemyMine = 6;
-        for (int i = 0; i < 5; i++) Put(1, 1, 25f);
+        for (int i = 0; i < 5; i++) Spawn(1, 1, 25f, 1f);
         Battle.UpdateEnemyAI();
         Assert.Empty(Team(1).buildList!);
         Assert.Equal(-1, Battle.buildId);
@@ -110,7 +110,7 @@ public class OpponentTests : RecipeTest
     {
         Rules(进攻策略.永不进攻, 撤退策略.永不撤退, 0);
         aiMode[0] = AIMode.防守;
-        var behind = Enumerable.Range(0, 4).Select(_ => Put(2, 0, -36f)).ToList();
+        var behind = Enumerable.Range(0, 4).Select(_ => Spawn(2, 0, -36f, 1f)).ToList();
         Battle.UpdateTowerArcher();
         Assert.Equal(2, Battle.larchers.Count);
         Assert.All(Battle.larchers, a => Assert.True(a.isOn));
@@ -129,7 +129,7 @@ public class OpponentTests : RecipeTest
     }
 }
 
-public class BattleFrameAllocationTests : RecipeTest
+public class BattleFrameAllocationTests : BattleTest
 {
     [Fact]
     public void The_battles_own_frame_allocates_nothing_once_running()
@@ -141,7 +141,7 @@ public class BattleFrameAllocationTests : RecipeTest
         Battle.autoPlayer = true;
         Battle.gd!.lUnits = [2];
         Frame();
-        for (int i = 0; i < 20; i++) { Put(2, 0, -10f); Put(2, 1, 10f); }
+        for (int i = 0; i < 20; i++) { Spawn(2, 0, -10f, 1f); Spawn(2, 1, 10f, 1f); }
         GBattle.aiMode[0] = GBattle.AIMode.防守;
         Battle.UpdateTowerArcher();
         Battle.UpdateEnemyAI();

@@ -5,7 +5,7 @@ using Xunit;
 
 namespace Game.Tests.battle;
 
-public class QueueTests : RecipeTest
+public class QueueTests : BattleTest
 {
     private void Cheap(int uid, int cost, float costTime, int people = 1)
     {

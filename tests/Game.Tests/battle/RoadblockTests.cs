@@ -6,7 +6,7 @@ using Xunit;
 
 namespace Game.Tests.battle;
 
-public class RoadblockTests : SiegeTest
+public class RoadblockTests() : BattleTest(hud: true)
 {
     private GRoadblock Block(float x = 5f, float lane = 1.5f)
     {
@@ -59,8 +59,8 @@ public class RoadblockTests : SiegeTest
     {
         StartBattle();
         var rb = Block();
-        var ours = Spawn(2, 0, new Vector3(3f, 1.5f, 0f));
-        var theirs = Spawn(2, 1, new Vector3(7f, 1.5f, 0f));
+        var ours = Spawn(2, 0, 3f, 1.5f);
+        var theirs = Spawn(2, 1, 7f, 1.5f);
         var head = Pos(rb) + new Vector3(0f, 1.6f * rb.Transform.LocalScale.X, 0f);
         Assert.False(rb.CheckHeadShot(head) || rb.CheckBackHit(rb.IsFlipX()));
         rb.Behurt(ours, 100f, head, rb.IsFlipX(), false, 1f, mustBackHit: true, mustHeadShot: true);
@@ -81,7 +81,7 @@ public class RoadblockTests : SiegeTest
     {
         StartBattle();
         var rb = Block(5f, 3.5f);
-        var u = Spawn(2, 0, new Vector3(0f, 1f, 0f));
+        var u = Spawn(2, 0, 0f, 1f);
         u.OpenUserInterface();
         Keys.Add(KeyCode.D);
         Run(4f);

@@ -6,7 +6,7 @@ using Xunit;
 
 namespace Game.Tests.battle;
 
-public class SetupTests : RecipeTest
+public class SetupTests : BattleTest
 {
     [Theory]
     [InlineData(1, 0.85f, 85)]

@@ -6,7 +6,7 @@ using Xunit;
 
 namespace Game.Tests.battle;
 
-public class StatueTests : SiegeTest
+public class StatueTests() : BattleTest(hud: true)
 {
     private static Dictionary<int, int> Levels(int life, int income) => new()
     {
@@ -21,7 +21,7 @@ public class StatueTests : SiegeTest
     [InlineData(0, 5, 3000, 120)]
     public void Upgrades_give_life_income_size_and_the_crown(int life, int income, int hpMax, int gold)
     {
-        StartBattle(Levels(life, income));
+        StartBattle(upgrades: Levels(life, income));
         Assert.Equal((hpMax, hpMax), (TowerL.gd.hpMax, TowerL.gd.hp));
         Assert.Equal(gold, TowerL.goldPre10);
         Assert.Equal(gold, TowerR.goldPre10);
@@ -39,7 +39,7 @@ public class StatueTests : SiegeTest
     [Fact]
     public void The_walls_stand_on_the_side_of_their_army_sized_by_their_lane_and_mirrored_for_the_enemy()
     {
-        StartBattle(Levels(2, 0));
+        StartBattle(upgrades: Levels(2, 0));
         foreach (var (tower, x, sign) in new[] { (TowerL, -5.5f, 1f), (TowerR, 5.5f, -1f) })
         {
             Assert.Equal(2, tower.walls.Length);
@@ -68,7 +68,7 @@ public class StatueTests : SiegeTest
     public void Each_statue_pays_its_side_once_every_ten_seconds(int income, int trialSeconds, int gold0, int gold1)
     {
         MainData.role!.TimeShizhongJian = trialSeconds;
-        StartBattle(Levels(0, income));
+        StartBattle(upgrades: Levels(0, income));
         Run(9.9f);
         Assert.Equal((1000, 1000), (Team(0).gold, Team(1).gold));
         Run(0.2f);

@@ -6,7 +6,7 @@ using Xunit;
 namespace Game.Tests.battle.fight;
 
 /// <summary>Thinking: target choice with its tie-breaks, reach, orders, the guard, and the searches over units ordered by x.</summary>
-public class AITests : FightTest
+public class AITests : BattleTest
 {
     private GUnit Roadblock(float x, float y = 0.3f)
     {

@@ -6,7 +6,7 @@ using Xunit;
 namespace Game.Tests.battle.fight;
 
 /// <summary>Arrows on their two flights: hits, landing, removal, and the missed aimed arrow that must not fly for ever.</summary>
-public class ArrowTests : FightTest
+public class ArrowTests : BattleTest
 {
     private GArrow Aimed(Vector3 from, Vector3 to, float dmg = 10f, int team = 0, float lane = 0.3f)
     {

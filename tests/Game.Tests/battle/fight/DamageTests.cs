@@ -7,7 +7,7 @@ using Xunit;
 namespace Game.Tests.battle.fight;
 
 /// <summary>The damage chain, healing, poison and death.</summary>
-public class DamageTests : FightTest
+public class DamageTests : BattleTest
 {
     public enum Victim { Enemy, Player, EnemyStatue }
 

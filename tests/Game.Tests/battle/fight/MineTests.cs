@@ -6,7 +6,7 @@ using Xunit;
 namespace Game.Tests.battle.fight;
 
 /// <summary>The gold mine: its stock, its two places and its heap.</summary>
-public class MineTests : FightTest
+public class MineTests : BattleTest
 {
     private GMine NewMine(float x)
     {

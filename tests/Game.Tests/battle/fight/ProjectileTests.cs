@@ -6,7 +6,7 @@ using Xunit;
 namespace Game.Tests.battle.fight;
 
 /// <summary>The light ball and the enchantment shot.</summary>
-public class ProjectileTests : FightTest
+public class ProjectileTests : BattleTest
 {
     private GuangQiu Ball(Vector3 at, int team, bool left = false, float dmg = 10f)
     {
