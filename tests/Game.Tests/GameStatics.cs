@@ -64,6 +64,10 @@ internal static class GameStatics
         GBattle.aiMode = [GBattle.AIMode.待命, GBattle.AIMode.待命];
         GBattle_Setup.instance = null;
         GBattleTemplate.SceneTemplate = null;
+        GUnit.UseIndex = true;
+        UnitIndex.Reset();
+        MapTouch.Reset();
+        MapPinch.Reset();
 
         // The platform services.
         PlatformFrame.Current = StartFrame;

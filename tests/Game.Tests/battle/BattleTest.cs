@@ -35,7 +35,6 @@ public abstract class BattleTest : FrameTest
     protected BattleTest(bool hud = false)
     {
         _hud = hud;
-        ResetBattleStatics();
         Backend.InputScript = i =>
         {
             i.SetMousePosition(MousePos);
@@ -53,22 +52,8 @@ public abstract class BattleTest : FrameTest
         MainData.role = Role;
     }
 
-    // Another test class may have left its battle published, or the searches switched to the plain walk.
-    private static void ResetBattleStatics()
-    {
-        GBattle.instance = null;
-        GBattle.aiMode = [GBattle.AIMode.待命, GBattle.AIMode.待命];
-        GBattle_Setup.instance = null;
-        GUnit.UseIndex = true;
-        UnitIndex.Reset();
-        MapTouch.Reset();
-        MapPinch.Reset();
-    }
-
     public override void Dispose()
     {
-        ResetBattleStatics();
-        MainData.failSupportItem = 0;
         base.Dispose();
     }
 
