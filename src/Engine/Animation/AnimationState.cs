@@ -4,6 +4,9 @@ namespace StatueSiege.Engine;
 /// One clip playing on an armature: its playhead, speed, weight, fade, layer and bone mask. Made by
 /// <see cref="ArmatureAnimation.FadeIn"/> or <see cref="ArmatureAnimation.Play"/>; it stays in the armature's list of
 /// states until it has faded out or is stopped, also after it has completed (then it holds its last pose).
+/// <para>Once out of the list (after the update that removed it has delivered its events) the object goes back to its
+/// armature's pool and a later start may reuse it, so a holder that keeps a state across frames notes its
+/// <see cref="Serial"/> and drops the state when that no longer matches.</para>
 /// </summary>
 public sealed class AnimationState
 {
@@ -27,22 +30,43 @@ public sealed class AnimationState
     {
         _owner = owner;
         Clip = clip;
+        Reset(clip, playTimes, layer, group, fadeTime, sequence);
+    }
+
+    // Every field back to a fresh start: a pooled state must not carry anything of its last clip.
+    internal void Reset(ClipData clip, int playTimes, int layer, string? group, float fadeTime, long sequence)
+    {
+        Clip = clip;
         PlayTimes = playTimes <= 0 ? 0 : playTimes;
         _layer = layer;
         Group = group;
         Sequence = sequence;
+        _speed = 1f;
+        _weight = 1f;
+        _time = 0f;
+        _passes = 0;
+        _completed = _started = _pausePlayhead = false;
         _fade = Fade.In;
         _fadeTime = MathF.Max(0f, fadeTime);
+        _fadeElapsed = _fadeFrom = 0f;
+        _progress = _fadeTime <= 0f ? 1f : 0f;
         _announceFade = true;
-        if (_fadeTime <= 0f) { _progress = 1f; }
+        Mask = null;
+        Removed = Done = false;
     }
 
-    public ClipData Clip { get; }
+    public ClipData Clip { get; private set; }
     public string Name => Clip.Name;
     public float Duration => Clip.Duration;
-    public string? Group { get; }
+    public string? Group { get; private set; }
     /// <summary>Passes to play; 0 loops for ever.</summary>
-    public int PlayTimes { get; }
+    public int PlayTimes { get; private set; }
+
+    /// <summary>
+    /// Which start on its armature this is, counting up; a pooled state reused for a later start gets a new number, so
+    /// a holder that compares it with the one it noted knows whether it still holds its own start.
+    /// </summary>
+    public long Serial => Sequence;
     /// <summary>Passes finished so far.</summary>
     public int CompletedPlays => _passes;
 

@@ -11,7 +11,9 @@ namespace StatueSiege.Engine;
 /// <para>Events are gathered while the states advance and delivered once the pose is set, in the order raised; a
 /// state's own order is start, fadeIn, fadeInComplete, then frame and sound events as the playhead passes them, then
 /// loopComplete or complete. Each frame event is raised once per pass.</para>
-/// Nothing here allocates while clips play; starting a state allocates the state.
+/// <para>Nothing here allocates while clips play, and changing clips reuses the states that have left the list: they
+/// wait in a small pool until the update that removed them has delivered its events, so no event ever carries a state
+/// already started again.</para>
 /// </summary>
 public sealed class ArmatureAnimation
 {
@@ -31,6 +33,10 @@ public sealed class ArmatureAnimation
     private Pending[] _pending = new Pending[16];
     private int _pendingCount;
     private long _sequence;
+    // A fighter swaps between a handful of clips; a few spare states cover the fades that overlap.
+    private const int PoolLimit = 8;
+    private readonly List<AnimationState> _retired = new();
+    private readonly Stack<AnimationState> _pool = new();
 
     internal ArmatureAnimation(Armature armature, ArmatureData data)
     {
@@ -52,8 +58,8 @@ public sealed class ArmatureAnimation
     /// <summary>
     /// Starts <paramref name="clipName"/> on <paramref name="layer"/>, fading in over <paramref name="fadeTime"/> seconds,
     /// and fades out the states <paramref name="fadeOutMode"/> picks over the same time, their playheads paused.
-    /// <paramref name="playTimes"/> 1 plays once, n n times, -1 (or 0) loops. A new state is made every time, also for a
-    /// clip that is already playing. Null (and a logged warning) when the armature has no such clip.
+    /// <paramref name="playTimes"/> 1 plays once, n n times, -1 (or 0) loops. A fresh start every time (a new state or a
+    /// pooled one reset), also for a clip that is already playing. Null (and a logged warning) when the armature has no such clip.
     /// </summary>
     public AnimationState? FadeIn(string clipName, float fadeTime, int playTimes = -1, int layer = 0, string? group = null,
         FadeOutMode fadeOutMode = FadeOutMode.SameLayerAndGroup)
@@ -105,7 +111,13 @@ public sealed class ArmatureAnimation
 
     private AnimationState Start(ClipData clip, int playTimes, int layer, string? group, float fadeTime)
     {
-        var state = new AnimationState(this, clip, playTimes, layer, group, fadeTime, ++_sequence);
+        AnimationState state;
+        if (_pool.Count > 0)
+        {
+            state = _pool.Pop();
+            state.Reset(clip, playTimes, layer, group, fadeTime, ++_sequence);
+        }
+        else state = new AnimationState(this, clip, playTimes, layer, group, fadeTime, ++_sequence);
         _states.Add(state);
         _orderDirty = true;
         return state;
@@ -158,6 +170,15 @@ public sealed class ArmatureAnimation
         s.Removed = true;
         s.RemoveAllBoneMasks();
         _states.RemoveAt(index);
+        _retired.Add(s);
+    }
+
+    // Only after delivery: a handler that starts a clip must not get a state the rest of the batch still names.
+    private void Recycle()
+    {
+        for (int i = 0; i < _retired.Count; i++)
+            if (_pool.Count < PoolLimit) _pool.Push(_retired[i]);
+        _retired.Clear();
     }
 
     /// <summary>Moves every state on by <paramref name="dt"/> seconds, poses the bones, then delivers the events raised.</summary>
@@ -171,6 +192,7 @@ public sealed class ArmatureAnimation
             if (_states[i].Done) { Remove(i); _orderDirty = true; }
         Pose();
         Deliver();
+        Recycle();
     }
 
     private void EnsureOrder()

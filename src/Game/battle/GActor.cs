@@ -20,6 +20,9 @@ public class GActor : Behaviour
     [NoClone] protected string? _markName;
     [NoClone] public AnimationState? prevState0;
     [NoClone] public AnimationState? prevState1;
+    // The starts the two held states were taken at: the skeleton reuses states that have gone, and one reused for
+    // another clip must not take this actor's speed or fade-out.
+    [NoClone] private long _serial0, _serial1;
     /// <summary>Biome names by the battle's background index; they prefix the sound keys.</summary>
     public string[] titles = ["森林", "沙漠", "火山", "雪地"];
 
@@ -62,14 +65,11 @@ public class GActor : Behaviour
         {
             _prevAnim1 = animName;
             _prevAnim2 = null;
-            prevState0 = a.FadeIn(animName, fadeTime, playTimes, 0, null, FadeOutMode.SameLayerAndGroup);
+            Hold0(a.FadeIn(animName, fadeTime, playTimes, 0, null, FadeOutMode.SameLayerAndGroup));
         }
-        if (prevState0 is not null) prevState0.Speed = timeScale;
-        if (prevState1 is not null)
-        {
-            prevState1.FadeOut(fadeTime, pausePlayhead: true);
-            prevState1 = null;
-        }
+        if (Held0 is { } basis) basis.Speed = timeScale;
+        Held1?.FadeOut(fadeTime, pausePlayhead: true);
+        prevState1 = null;
     }
 
     /// <summary>
@@ -88,8 +88,8 @@ public class GActor : Behaviour
         {
             AnimationState? upper;
             if (animName1 != _prevAnim1) upper = a.FadeIn(animName1, fadeTime, 1, 0, null, FadeOutMode.SameLayerAndGroup);
-            else upper = Replay(a, animName1, 1, prevState1);
-            prevState1 = upper;
+            else upper = Replay(a, animName1, 1, Held1);
+            Hold1(upper);
             if (upper is not null)
             {
                 upper.Speed = timeScale1;
@@ -102,8 +102,8 @@ public class GActor : Behaviour
         {
             AnimationState? basis;
             if (animName2 != _prevAnim2) basis = a.FadeIn(animName2, fadeTime, -1, 0, null, FadeOutMode.SameLayerAndGroup);
-            else basis = Replay(a, animName2, -1, prevState0);
-            prevState0 = basis;
+            else basis = Replay(a, animName2, -1, Held0);
+            Hold0(basis);
             if (basis is not null) basis.Speed = timeScale2;
         }
 
@@ -111,6 +111,11 @@ public class GActor : Behaviour
         _prevAnim2 = animName2;
         _markName = markName;
     }
+
+    private AnimationState? Held0 => prevState0 is { } s && s.Serial == _serial0 ? s : prevState0 = null;
+    private AnimationState? Held1 => prevState1 is { } s && s.Serial == _serial1 ? s : prevState1 = null;
+    private void Hold0(AnimationState? s) { prevState0 = s; _serial0 = s?.Serial ?? 0; }
+    private void Hold1(AnimationState? s) { prevState1 = s; _serial1 = s?.Serial ?? 0; }
 
     // Plays the clip again at once, where the running state of it stood.
     private static AnimationState? Replay(ArmatureAnimation a, string name, int playTimes, AnimationState? running)

@@ -42,6 +42,8 @@ public class AnimBench : Behaviour
     private bool _twoLayers, _enemy, _flip;
     private string? _base, _upper;
     private AnimationState? _baseState, _upperState;
+    // The start the base state was taken at: the skeleton reuses states that have gone.
+    private long _baseSerial;
 
     /// <summary>The selected armature (for tests and the smoke screenshot).</summary>
     public Armature? Figure => _arm;
@@ -206,8 +208,8 @@ public class AnimBench : Behaviour
         float speed = Speeds[_speed];
         if (!_twoLayers || _upper is null)
         {
-            if (restartBase || _baseState is null || !_baseState.IsActive || _baseState.Name != _base)
-                _baseState = a.FadeIn(_base, 0.2f, -1, 0, null, FadeOutMode.SameLayerAndGroup);
+            if (restartBase || _baseState is null || _baseState.Serial != _baseSerial || !_baseState.IsActive || _baseState.Name != _base)
+                StartBase(a);
             _upperState?.FadeOut(0.2f);
             _upperState = null;
         }
@@ -217,11 +219,17 @@ public class AnimBench : Behaviour
             _mask = ((_mask % bones.Length) + bones.Length) % bones.Length;
             _upperState = a.FadeIn(_upper, 0.2f, 1, 1, null, FadeOutMode.SameLayerAndGroup);
             _upperState?.AddBoneMask(MaskName);
-            if (restartBase || _baseState is null || !_baseState.IsActive || _baseState.Name != _base)
-                _baseState = a.FadeIn(_base, 0.2f, -1, 0, null, FadeOutMode.SameLayerAndGroup);
+            if (restartBase || _baseState is null || _baseState.Serial != _baseSerial || !_baseState.IsActive || _baseState.Name != _base)
+                StartBase(a);
         }
         ApplySpeed();
         Refresh();
+    }
+
+    private void StartBase(ArmatureAnimation a)
+    {
+        _baseState = a.FadeIn(_base!, 0.2f, -1, 0, null, FadeOutMode.SameLayerAndGroup);
+        _baseSerial = _baseState?.Serial ?? 0;
     }
 
     private string MaskName

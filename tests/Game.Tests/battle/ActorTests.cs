@@ -69,6 +69,24 @@ public class ActorTests : BattleTest
     }
 
     [Fact]
+    public void A_held_base_state_reused_by_the_skeleton_for_another_clip_is_let_go()
+    {
+        var a = Actor();
+        a.PlayAnim("Bladefury-Walk", 1f, -1, 0.2f);
+        var walk = a.prevState0!;
+        a.PlayAnim("Bladefury-Attack1", "", "上半身", 0.2f, 1f, 1f);      // no base clip: the walk fades out and goes
+        Frame(20);
+        Assert.False(walk.IsActive);
+        a.PlayAnim("Bladefury-Block", "", "上半身", 0.2f, 1f, 1f);
+        var block = a.prevState1!;
+        Assert.Same(walk, block);                                           // the skeleton gave the gone state back
+        a.PlayAnim("Bladefury-Block", 0.5f, -1, 0.2f);
+        Assert.Null(a.prevState0);
+        Assert.Equal(1f, block.Speed);                                      // the base speed went to no one
+        Assert.True(block.IsFadingOut);
+    }
+
+    [Fact]
     public void Changing_only_the_mask_replays_both_clips_at_their_times_and_unchanged_names_do_nothing()
     {
         var a = Actor();
