@@ -104,7 +104,9 @@ public static class EconomyUi
         for (int i = layer.ChildCount - 1; i >= 0; i--)
         {
             var c = layer.GetChild(i);
-            if (c.GameObject.ActiveSelf && !c.GameObject.IsDestroyPending) return c;
+            if (!c.GameObject.ActiveSelf || c.GameObject.IsDestroyPending) continue;
+            if (c.GameObject.GetComponent<UIBase>() is { IsShownToPlayer: false }) continue;
+            return c;
         }
         return null;
     }

@@ -38,6 +38,9 @@ public class UIOfflineReward : UIBase
         return w;
     }
 
+    /// <summary>The panel watches the window's focus all the time; only its offer, when shown, is in front.</summary>
+    public override bool IsShownToPlayer => GameObject.ActiveSelf && view is { } v && Alive(v) && v.ActiveSelf;
+
     [NoClone] private bool _focused = true;
     [NoClone] private EngineHost? _host;
 

@@ -30,7 +30,7 @@ public sealed class WindowKeys : Behaviour
             var go = layer.GetChild(i).GameObject;
             if (!go.ActiveSelf || go.IsDestroyPending || go.IsDestroyed) continue;
             var w = go.GetComponent<UIBase>();
-            if (w is null) continue;
+            if (w is null || !w.IsShownToPlayer) continue;
             if (w is not IWindowKeys keys) return true;
             if (back ? keys.OnBackKey() : keys.OnConfirmKey()) return true;
         }
