@@ -20,7 +20,8 @@ public class UIShop : UIBase
     /// <summary>The cell whose item the purchase dialog sells.</summary>
     public UIShop_Cell? selected;
 
-    [NoClone] private int _rmb = -1;
+    // Copied from the template (-1), so that a clone writes the label on its first frame even for 0 diamonds.
+    private int _rmb = -1;
     [NoClone] private bool _filled;
     [NoClone] private bool _closing;
 

@@ -13,6 +13,17 @@ public class ShopTests : EconomyTest
         Role.ConstructionLvDic![4] = 1;
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(125)]
+    public void The_shop_shows_the_diamonds_owned_from_its_first_frame(int rmb)
+    {
+        Role.rmb = rmb;
+        var w = UIShop.Open()!;
+        Frame();
+        Assert.Equal(rmb.ToString(System.Globalization.CultureInfo.InvariantCulture), w.lrmb!.Content);
+    }
+
     [Fact]
     public void Crystal_exchange_within_the_raised_daily_cap_then_sold_out_until_the_next_day()
     {
