@@ -7,7 +7,7 @@ namespace StatueSiege.Engine;
 /// Deep copy of a hierarchy, as templates need it. Every object and component of the subtree is copied field by field;
 /// then each field that refers into the subtree (directly, through an array or list, or as a delegate's target) is pointed
 /// at the copy, while references outside the subtree stay. Arrays, lists and dictionaries are copied so the clone never
-/// shares a container with its template; fields marked <see cref="NoCloneAttribute"/> start at their default;
+/// shares a container with its template; fields marked <see cref="NoCloneAttribute"/> start as a new instance's (their initializer's value, or none for objects);
 /// values implementing <see cref="ICloneField"/> make their own copy. Behaviours of the copy get OnCreate once the whole
 /// copy is built and placed, in hierarchy order.
 /// </summary>
@@ -121,7 +121,7 @@ public static class Cloner
             switch (p.Kind)
             {
                 case 0:
-                    f.SetValue(copy, f.FieldType.IsValueType ? Activator.CreateInstance(f.FieldType) : null);
+                    f.SetValue(copy, FreshValue(copy.GetType(), f));
                     break;
                 case 1:
                 {
@@ -203,6 +203,32 @@ public static class Cloner
             _plans[type] = plan;
             return plan;
         }
+    }
+
+    // One instance of each component type as its constructor leaves it, for the fields a copy does not take over.
+    private static readonly Dictionary<Type, object?> _fresh = new();
+
+    /// <summary>
+    /// The value a new instance of <paramref name="type"/> gives a field that is not copied: its initializer's value
+    /// for numbers, flags and texts (a shadow value of -1 must stay -1), none for objects, which a copy must never
+    /// share with another.
+    /// </summary>
+    private static object? FreshValue(Type type, FieldInfo f)
+    {
+        var ft = f.FieldType;
+        if (!ft.IsValueType && ft != typeof(string)) return null;
+        object? fresh;
+        lock (_fresh)
+        {
+            if (!_fresh.TryGetValue(type, out fresh))
+            {
+                try { fresh = Activator.CreateInstance(type); }
+                catch (Exception) { fresh = null; }
+                _fresh[type] = fresh;
+            }
+        }
+        if (fresh is not null) return f.GetValue(fresh);
+        return ft.IsValueType ? Activator.CreateInstance(ft) : null;
     }
 
     private static int Classify(FieldInfo f)

@@ -15,6 +15,7 @@ public class InstantiateTests : HostTest
         public List<GameObject> List = new();
         public int[] Numbers = [1, 2, 3];
         [NoClone] public int RuntimeState;
+        [NoClone] public int Shadow = -1;
         public Action? Callback;
         public int Created;
         public void Hit() => Created += 100;
@@ -53,6 +54,9 @@ public class InstantiateTests : HostTest
         Assert.Equal(new[] { copiedChild, outside }, ch.List);
         Assert.NotSame(h.Numbers, ch.Numbers);
         Assert.Equal(0, ch.RuntimeState);
+        // A field that is not copied starts as in a new instance, its initializer included.
+        h.Shadow = 5;
+        Assert.Equal(-1, EngineObject.Instantiate(root, parent.Transform).GetComponent<Holder>()!.Shadow);
         Assert.Equal(1, ch.Created);
         ch.Callback!();
         Assert.Equal(101, ch.Created);
