@@ -50,12 +50,15 @@ public partial class GBattle
         for (int i = _restingArrows.Count - 1; i >= 0; i--)
         {
             var a = _restingArrows[i];
+            var go = Alive(a) ? a.GameObject : null;
+            bool dead = go is null || go.IsDestroyed;
             a.restFor -= dt;
-            if (a.restFor > 0f && a.GameObject.ActiveSelf) continue;
+            if (!dead && a.restFor > 0f && go!.ActiveSelf) continue;
             _restingArrows[i] = _restingArrows[^1];
             _restingArrows.RemoveAt(_restingArrows.Count - 1);
-            if (!Alive(a) || a.GameObject is null || a.GameObject.IsDestroyed) continue;
-            a.GameObject.SetActive(false);
+            // One that went down with the unit it was stuck in is gone for good.
+            if (dead) continue;
+            go!.SetActive(false);
             a.Transform.SetParent(actorsRoot, worldPositionStays: false);
             _idleArrows.Add(a);
         }
