@@ -43,6 +43,13 @@ public class GArrow : GActor
     /// <summary>The hit is a head shot whatever its height.</summary>
     public bool mushHeadShot;
 
+    /// <summary>The battle whose pool this arrow returns to on removal; null for a clone made outside it, which is destroyed.</summary>
+    [NoClone] internal GBattle? pool;
+    /// <summary>The template the pooled arrow was cloned from: it is only handed out again for the same template.</summary>
+    [NoClone] internal GArrow? pooledFrom;
+    /// <summary>Seconds a removed pooled arrow still lies or sticks where it stopped before it goes back to the pool.</summary>
+    [NoClone] internal float restFor;
+
     /// <summary>Horizontal speed of an aimed arrow.</summary>
     public const float AimedSpeed = 20f;
     /// <summary>An arrow that has neither hit nor come down by then has missed for good and leaves the battle.</summary>
@@ -182,12 +189,44 @@ public class GArrow : GActor
         return battle.TowerR is { } r && here.X > r.Transform.LocalPosition.X + FieldMargin;
     }
 
-    // Out of the battle: no more steps, off the list, the object gone after the delay.
+    // Out of the battle: no more steps, off the list, the object gone (or back in its battle's pool) after the delay.
     private void RemoveMe(float delay)
     {
         Enabled = false;
         _dt = -1f;
         GBattle.instance?.arrows.Remove(this);
-        Destroy(GameObject, delay);
+        if (pool is { } p && Alive(p)) p.ReturnArrow(this, delay);
+        else Destroy(GameObject, delay);
+    }
+
+    /// <summary>Puts a reused arrow back into the state a fresh clone of <paramref name="t"/> under <paramref name="parent"/> would have.</summary>
+    internal void ResetFrom(GArrow t, Transform? parent)
+    {
+        dmg = t.dmg;
+        team = t.team;
+        launchY = t.launchY;
+        arc = t.arc;
+        power = t.power;
+        mode = t.mode;
+        startPos = t.startPos;
+        endPos = t.endPos;
+        _dt = t._dt;
+        isArrow = t.isArrow;
+        dmgForStatus = t.dmgForStatus;
+        maxH = t.maxH;
+        isUserControl = t.isUserControl;
+        hasPoison = t.hasPoison;
+        mushHeadShot = t.mushHeadShot;
+        restFor = 0f;
+        Enabled = t.Enabled;
+        Transform.SetParent(parent, worldPositionStays: false);
+        Transform.LocalPosition = t.Transform.LocalPosition;
+        Transform.LocalRotation = t.Transform.LocalRotation;
+        Transform.LocalScale = t.Transform.LocalScale;
+        if (eff is not null)
+        {
+            eff.Clear();
+            eff.Emitting = t.eff?.Emitting ?? true;
+        }
     }
 }

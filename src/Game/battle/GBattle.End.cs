@@ -154,7 +154,7 @@ public partial class GBattle
         });
     }
 
-    /// <summary>Destroys the units, the arrows in flight, the HUD and the battle itself, and clears <see cref="instance"/>.</summary>
+    /// <summary>Destroys the units, the arrows in flight and in the pool, the HUD and the battle itself, and clears <see cref="instance"/>.</summary>
     public void CloseBattle()
     {
         if (instance == this) instance = null;
@@ -165,6 +165,12 @@ public partial class GBattle
         foreach (var a in arrows)
             if (Alive(a)) Destroy(a.GameObject);
         arrows.Clear();
+        foreach (var a in _restingArrows)
+            if (Alive(a)) Destroy(a.GameObject);
+        _restingArrows.Clear();
+        foreach (var a in _idleArrows)
+            if (Alive(a)) Destroy(a.GameObject);
+        _idleArrows.Clear();
         if (Alive(ui)) Destroy(ui!.GameObject);
         Destroy(GameObject);
     }

@@ -195,8 +195,7 @@ public partial class GBattle
             _arrowRainDue -= 1f;
             float x = rnd.Range(l, r);
             float y = rnd.Range(0f, 4f);
-            var a = Instantiate(arrow, actorsRoot);
-            a.GameObject.SetActive(true);
+            var a = TakeArrow(arrow);
             a.Transform.LocalRotation = 0f;
             ArmRainArrow(a, new Vector3(x, y + 20f, y + 20f), y);
         }

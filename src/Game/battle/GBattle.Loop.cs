@@ -10,6 +10,8 @@ public partial class GBattle
 {
     protected override void OnFrame()
     {
+        // Before the end check: an arrow lying on the field goes back to the pool on time, end or not.
+        UpdateRestingArrows();
         if (IsBattleEnd()) return;
         UpdateTowerArcher();
         UpdateEnemyAI();
