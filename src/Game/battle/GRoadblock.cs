@@ -56,10 +56,6 @@ public class GRoadblock : GUnit
     /// <summary>Broken: it leaves the battle's units, plays its collapse once and stops; no bounty, no kill.</summary>
     public override void Die()
     {
-        if (title is not null) title.GameObject.SetActive(false);
-        gd.hp = 0;
-        GBattle.instance?.RemoveUnit(this);
-        PlayAnim(aiData.animDeath, 1f, 1, 0.2f);
-        Enabled = false;
+        FallInPlace();
     }
 }

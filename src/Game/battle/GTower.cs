@@ -123,11 +123,7 @@ public class GTower : GUnit
     /// <summary>The statue falls: it leaves the battle's units, plays its ruin once and stops (no income, no regeneration); the ruin stays.</summary>
     public override void Die()
     {
-        if (title is not null) title.GameObject.SetActive(false);
-        gd.hp = 0;
-        GBattle.instance?.RemoveUnit(this);
-        PlayAnim(aiData.animDeath, 1f, 1, 0.2f);
-        Enabled = false;
+        FallInPlace();
         GSpritesData.CreateEff(3, Transform.Parent, Transform.LocalPosition);
     }
 

@@ -267,4 +267,17 @@ public partial class GUnit
         }
         else _prevPoisonTime -= Time.DeltaTime;
     }
+
+    /// <summary>
+    /// The fall of a structure (statue, roadblock): it leaves the battle's units, plays its collapse once and stops,
+    /// and its remains stay on the field.
+    /// </summary>
+    protected void FallInPlace()
+    {
+        if (title is not null) title.GameObject.SetActive(false);
+        gd.hp = 0;
+        GBattle.instance?.RemoveUnit(this);
+        PlayAnim(aiData.animDeath, 1f, 1, 0.2f);
+        Enabled = false;
+    }
 }
