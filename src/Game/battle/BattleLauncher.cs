@@ -60,6 +60,13 @@ public static class BattleLauncher
     /// </summary>
     public static GBattle? StartDebugBattle(Action? onDone)
     {
+        // Its buttons grant gold and win battles: a cheat, so it opens only in a --debug run whoever asks.
+        if (!GameDebug.Enabled)
+        {
+            Log.Warning("StartDebugBattle needs --debug");
+            onDone?.Invoke();
+            return null;
+        }
         if (MainData.allSeeds is null || !Parents(out var uiParent, out var holder))
         {
             Log.Error("StartDebugBattle: no static data or battle template");

@@ -76,6 +76,11 @@ public class LauncherTests : FrameTest
     public void The_debug_battle_spawns_by_its_buttons_never_ends_by_itself_and_its_win_button_calls_nothing()
     {
         Scene();
+        // Without --debug it opens nothing and hands back at once.
+        Assert.Null(BattleLauncher.StartDebugBattle(() => _done++));
+        Assert.Equal(1, _done);
+        _done = 0;
+        GameDebug.Enabled = true;
         var b = BattleLauncher.StartDebugBattle(() => _done++)!;
         Frame(4);
         Assert.Same(b, GBattle.instance);
