@@ -381,3 +381,19 @@ UI = [
     ("直接失败", "Lose Now"),
     ("很多钱", "Lots of Gold"),
 ]
+
+# Each screen family may keep its texts in a module of its own, tools/data/texts_<name>.py, holding a list UI of
+# (Chinese, English) pairs; they are appended here in file-name order so the tables stay deterministic.
+def _more_texts():
+    import glob
+    import importlib.util
+    import os
+    here = os.path.dirname(os.path.abspath(__file__))
+    for path in sorted(glob.glob(os.path.join(here, "texts_*.py"))):
+        spec = importlib.util.spec_from_file_location(os.path.basename(path)[:-3], path)
+        module = importlib.util.module_from_spec(spec)
+        spec.loader.exec_module(module)
+        UI.extend(module.UI)
+
+
+_more_texts()
