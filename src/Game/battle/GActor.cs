@@ -181,12 +181,27 @@ public class GActor : Behaviour
         if (type != AnimationEventType.SoundEvent) return;
         var dict = MainData.allSeeds?.soundDict?.dict;
         if (dict is null) return;
-        string? file = null;
         var battle = GBattle.instance;
-        if (battle is not null && battle._bgIdx >= 0 && battle._bgIdx < titles.Length && titles[battle._bgIdx] is { } biome)
-            dict.TryGetValue(biome + "_" + eventObject.Name, out file);
-        if (file is null) dict.TryGetValue("森林_" + eventObject.Name, out file);
-        if (file is null) return;
-        GAudio.PlaySoundByName(file, Transform.Position, 1f);
+        string? biome = battle is not null && battle._bgIdx >= 0 && battle._bgIdx < titles.Length ? titles[battle._bgIdx] : null;
+        if (SoundFile(dict, biome, eventObject.Name) is { } file) GAudio.PlaySoundByName(file, Transform.Position, 1f);
+    }
+
+    // A battle plays the same few sound events over and over: the file found for a biome and an event name is kept
+    // (for as long as the sound table stays the same), so a frame of fighting builds no lookup keys.
+    private static readonly Dictionary<(string?, string), string?> _soundFiles = new();
+    private static Dictionary<string, string>? _soundFilesOf;
+
+    private static string? SoundFile(Dictionary<string, string> dict, string? biome, string name)
+    {
+        if (!ReferenceEquals(dict, _soundFilesOf))
+        {
+            _soundFiles.Clear();
+            _soundFilesOf = dict;
+        }
+        if (_soundFiles.TryGetValue((biome, name), out var file)) return file;
+        if (biome is not null) dict.TryGetValue(biome + "_" + name, out file);
+        if (file is null) dict.TryGetValue("森林_" + name, out file);
+        _soundFiles[(biome, name)] = file;
+        return file;
     }
 }

@@ -149,12 +149,24 @@ public class GAudio : Behaviour
             Log.Warning("sound name refused (a name, not a path, is expected): " + name);
             return null;
         }
-        return Resources.Load<AudioClip>("Sounds/" + name);
+        return Resources.Load<AudioClip>(SoundPath(name));
     }
 
+    // Sound events name the same few clips all battle long: their paths are made once.
+    private static readonly Dictionary<string, string> _soundPaths = new(StringComparer.Ordinal);
+
+    private static string SoundPath(string name)
+    {
+        if (!_soundPaths.TryGetValue(name, out var path)) _soundPaths[name] = path = "Sounds/" + name;
+        return path;
+    }
+
+    private static readonly char[] PathChars = ['/', '\\', ':'];
+    private static readonly char[] InvalidNameChars = Path.GetInvalidFileNameChars();
+
     internal static bool IsBareName(string name) =>
-        name.Length > 0 && name.IndexOfAny(['/', '\\', ':']) < 0 && name != "." && name != ".." && !name.Contains("..", StringComparison.Ordinal)
-        && name.IndexOfAny(Path.GetInvalidFileNameChars()) < 0;
+        name.Length > 0 && name.IndexOfAny(PathChars) < 0 && name != "." && name != ".." && !name.Contains("..", StringComparison.Ordinal)
+        && name.IndexOfAny(InvalidNameChars) < 0;
 
     /// <summary>The clip list of the scene's player: the music by id, then the click.</summary>
     internal static AudioClip?[] LoadSceneClips()

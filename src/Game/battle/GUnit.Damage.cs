@@ -93,7 +93,7 @@ public partial class GUnit
             else
             {
                 battle?.PopTextHurt(Lng.GetText("背击"), textPos);
-                Log.Info("背击");
+                GameDebug.Trace("背击");
             }
         }
         else if (headShot) battle?.PopTextHurt(Lng.GetText("爆头"), textPos);
@@ -155,7 +155,7 @@ public partial class GUnit
         var pos = Transform.LocalPosition;
         if (b?.gd?.sd is { } scene && scene.getcoin != 0f)
         {
-            Log.Info("有赏金");
+            GameDebug.Trace("有赏金");
             int bounty = (int)(scene.getcoin * gd.cost);
             if (bounty != 0)
             {
@@ -205,7 +205,7 @@ public partial class GUnit
     // does the weakest unit of its side that is neither a summon nor a zombie.
     private void FeedPriests(GBattle b)
     {
-        Log.Info("召唤的已死亡");
+        GameDebug.Trace("召唤的已死亡");
         var units = b.units;
         var here = Transform.LocalPosition;
         for (int i = 0; i < units.Count; i++)
@@ -220,7 +220,7 @@ public partial class GUnit
                 var u = units[j];
                 if (u == priest || u.gd.team != priest.gd.team || u.gd.sd is not { } r) continue;
                 var job = JobName(r.job);
-                Log.Info(job);
+                GameDebug.Trace(job);
                 if (job == "召唤" || job.Contains("僵尸", StringComparison.Ordinal)) continue;
                 if (weakest is null || u.gd.hp < weakest.gd.hp) weakest = u;
             }

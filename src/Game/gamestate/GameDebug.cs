@@ -7,4 +7,13 @@ namespace TK42;
 public static class GameDebug
 {
     public static bool Enabled;
+
+    /// <summary>
+    /// A developer's trace line, written only with <c>--debug</c>: lines a battle would write at every blow or death
+    /// cost a formatted line each and would bury the log a player sends in.
+    /// </summary>
+    public static void Trace(string message)
+    {
+        if (Enabled) StatueSiege.Engine.Log.Info(message);
+    }
 }

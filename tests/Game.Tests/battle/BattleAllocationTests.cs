@@ -1,10 +1,11 @@
 using StatueSiege.Engine;
+using Game.Tests.battle.fight;
 using TK42;
 using Xunit;
 
 namespace Game.Tests.battle;
 
-/// <summary>A battle frame of walking armies and rising hit numbers allocates nothing once the clips are running.</summary>
+/// <summary>A battle frame of walking or fighting armies and rising hit numbers allocates nothing once the clips are running.</summary>
 public class BattleAllocationTests : BattleTest
 {
     [Fact]
@@ -37,5 +38,32 @@ public class BattleAllocationTests : BattleTest
         long grown = GC.GetAllocatedBytesForCurrentThread() - before;
         Assert.Equal(0, grown);
         Assert.All(Battle.units.Where(u => u is not GTower), u => Assert.Equal(GUnit.AIState.移动, u.sm.curState));
+    }
+
+    [Fact]
+    public void Frames_of_a_melee_with_its_sounds_back_hits_and_hit_numbers_allocate_nothing()
+    {
+        StartBattle(sceneWidth: 60);
+        var rnd = new GameRandom(5);
+        var all = new List<Striker>();
+        for (int i = 0; i < 80; i++)
+        {
+            int team = i % 2;
+            var u = Spawn<Striker>(2, team, (team == 0 ? -1f : 1f) * rnd.Range(1f, 13f), rnd.Range(0.2f, 3.2f));
+            // Nobody dies: every frame stays a fight of the same size.
+            u.gd.hpMaxPlus = 100_000_000;
+            u.gd.hp = u.gd.hpMax;
+            all.Add(u);
+        }
+        Battle.SetAIMode(GBattle.AIMode.进攻, 0);
+        Battle.SetAIMode(GBattle.AIMode.进攻, 1);
+        // The armies meet and the hit-number pool grows to the most a second of blows needs.
+        Run(20f);
+        int blows = all.Sum(u => u.blows);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Run(10f);
+        long grown = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(all.Sum(u => u.blows) - blows > 50, "the armies fought on");
+        Assert.Equal(0, grown);
     }
 }

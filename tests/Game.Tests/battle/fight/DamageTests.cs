@@ -103,6 +103,9 @@ public class DamageTests : BattleTest
         int start = foe.gd.hp;
         Frame();
         Assert.Equal(4, start - foe.gd.hp); // 1 × 2 from behind × 2 under item 2
+        // The back hit's trace line is a developer's: a player's log gets none at every blow.
+        Assert.Empty(LogLines("背击"));
+        GameDebug.Enabled = true;
         Run(1.05f);
         Assert.Equal(8, start - foe.gd.hp);
         Assert.NotEmpty(LogLines("背击"));
@@ -129,6 +132,7 @@ public class DamageTests : BattleTest
     [Fact]
     public void A_death_pays_the_bounty_counts_the_kill_and_leaves_the_lists_before_its_clip_plays()
     {
+        GameDebug.Enabled = true; // for the bounty's trace line
         StartBattle(mode: MainData.GMode.无尽);
         Battle.gd!.sd = new SD_Scene { getcoin = 0.5f };
         Row(2).cost = 25;
