@@ -18,6 +18,8 @@ namespace TK42;
 public partial class UIBattle : UIBase, IWindowKeys
 {
     public TextEx? timeTx;
+    /// <summary>The clock's plate, shown with the clock.</summary>
+    public GameObject? clockPlate;
     public Text? lMoney;
     public Text? lPeople;
     public Text? lPopText;
@@ -36,7 +38,7 @@ public partial class UIBattle : UIBase, IWindowKeys
     public GD_Team? gd;
     /// <summary>Gold, current and maximum population last written to the labels; -1 until the first frame.</summary>
     public GD_Team? _gd;
-    [NoClone] public Dictionary<int, Button> itemDict = new();
+    public Dictionary<int, Button> itemDict = new();
     /// <summary>Template of the buff icons; clones go beside it.</summary>
     public ItemBuffCell? ibc;
     /// <summary>The panel of the unit under direct control.</summary>
@@ -68,7 +70,7 @@ public partial class UIBattle : UIBase, IWindowKeys
     public Button?[] orderButtons = new Button?[3];
 
     /// <summary>The build buttons of this battle, by slot key (1 to 6); cleared when they are rebuilt.</summary>
-    [NoClone] public Dictionary<int, UIBattle_BtnAddHuman> slotButtons = new();
+    public Dictionary<int, UIBattle_BtnAddHuman> slotButtons = new();
 
     [NoClone] private Action? _popClose;
     [NoClone] private TimeScaleHolds.Hold? _descHold, _popHold, _pauseHold, _buyHold, _shopHold, _videoHold;
@@ -107,7 +109,7 @@ public partial class UIBattle : UIBase, IWindowKeys
                 var click = UIClick.Bind(b, this, static (w, c) => w.UseItemButton(c.value), id);
                 _ = click;
                 itemDict[id] = b;
-                if (id >= 1 && id <= ItemKeys.Length && b.Transform.Find("Key")?.GameObject.GetComponent<Text>() is { } key)
+                if (id >= 1 && id <= ItemKeys.Length && b.Transform.Find("Key")?.GameObject.GetComponentInChildren<Text>() is { } key)
                     key.Content = "F" + id.ToString(CultureInfo.InvariantCulture);
             }
         }
@@ -179,7 +181,9 @@ public partial class UIBattle : UIBase, IWindowKeys
         }
         this.gd = gd;
         _gd = new GD_Team { gold = -1, curPeople = -1, maxPeople = -1 };
-        timeTx?.GameObject.SetActive(owner.mode == MainData.GMode.石中剑);
+        bool trial = owner.mode == MainData.GMode.石中剑;
+        timeTx?.GameObject.SetActive(trial);
+        clockPlate?.SetActive(trial);
     }
 
     /// <summary>
@@ -529,16 +533,18 @@ public partial class UIBattle : UIBase, IWindowKeys
 
     protected override void OnDestroyed()
     {
-        // Holds of a window that went with its battle are forgotten without touching the time scale.
+        // The battle's pauses and speed-up end with it: the screens after it run at normal speed.
         if (EngineHost.HasCurrent)
         {
-            Holds.Drop(_descHold);
-            Holds.Drop(_popHold);
-            Holds.Drop(_pauseHold);
-            Holds.Drop(_buyHold);
-            Holds.Drop(_shopHold);
-            Holds.Drop(_videoHold);
+            Holds.Release(_descHold);
+            Holds.Release(_popHold);
+            Holds.Release(_pauseHold);
+            Holds.Release(_buyHold);
+            Holds.Release(_shopHold);
+            Holds.Release(_videoHold);
+            if (Holds.Count == 0) Time.TimeScale = 1f;
         }
+        MainData.gameSpeed = 1f;
         // The reinforcement picks belong to this battle: left over, they would block trial units later.
         MainData.skinInforeceList.Clear();
     }
