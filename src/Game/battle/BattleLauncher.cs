@@ -11,7 +11,7 @@ namespace TK42;
 /// Starts a battle from a menu: opens the battle's window, clones the battle template, builds the recipe and hands
 /// them to <see cref="GBattle.CreateNewBattle"/>, with end, restart and leave handlers that close the battle and
 /// come back through the caller's <c>onDone</c>. A recipe that cannot be built is refused with a dialog and starts
-/// nothing. Until the battle HUD exists the window is a plain corner label of gold and population.
+/// nothing.
 /// </summary>
 public static class BattleLauncher
 {
@@ -73,7 +73,7 @@ public static class BattleLauncher
             Refuse(onDone);
             return null;
         }
-        var hudTemplate = BattleHud.Build(uiParent, debug: true);
+        var hudTemplate = Hud(uiParent, debug: true);
         var battle = EngineObject.Instantiate(GBattleTemplate.SceneTemplate!, holder);
         var go = new GameObject("TestBattle");
         go.SetActive(false);
@@ -93,19 +93,29 @@ public static class BattleLauncher
             onDone?.Invoke();
         };
         battle.onResetBattle = battle.onExitBattle;
-        BattleHud.DebugActions = test;
+        DebugBattleButtons.DebugActions = test;
         return battle;
     }
 
     private static GBattle? Launch(GD_Battle recipe, MainData.GMode mode, int diff, 进攻策略 atk, 撤退策略 fbk, int atkBP, bool debug)
     {
         if (!Parents(out var uiParent, out var holder)) return null;
-        var hud = BattleHud.Build(uiParent, debug);
+        var hud = Hud(uiParent, debug);
         var battle = EngineObject.Instantiate(GBattleTemplate.SceneTemplate!, holder);
         if (battle.CreateNewBattle(recipe, hud, mode, diff, atk, fbk, atkBP)) return battle;
         EngineObject.Destroy(hud.GameObject);
         EngineObject.Destroy(battle.GameObject);
         return null;
+    }
+
+    // A fresh battle window from the window manager's template (built here when the scene has none), shown; the
+    // debug battle's window also gets its spawn and cheat buttons.
+    private static UIBattle Hud(Transform uiParent, bool debug)
+    {
+        var hud = UIManager.instance?.GetView<UIBattle>() ?? UIBattle.BuildTemplate(uiParent);
+        if (debug) DebugBattleButtons.Add((RectTransform)hud.Transform);
+        hud.Show();
+        return hud;
     }
 
     // The window layer and the battle template's holder; the holder is shown so that clones under it run.
@@ -145,18 +155,11 @@ public static class BattleLauncher
     }
 }
 
-/// <summary>
-/// The battle's window until the HUD is built: the gold and population of the player in a corner label, a leave
-/// button (Esc) and, in the debug battle, its buttons.
-/// </summary>
-public class BattleHud : Behaviour
+/// <summary>The debug battle's spawn, side and cheat buttons along the bottom of its window (a <c>--debug</c> run only).</summary>
+public class DebugBattleButtons : Behaviour
 {
     /// <summary>The debug battle whose buttons the window shows; none outside it.</summary>
     public static TestBattle? DebugActions;
-
-    public Text? label;
-    [NoClone] private int _gold = int.MinValue, _cur = int.MinValue, _max = int.MinValue;
-    [NoClone] private string? _lng;
 
     private static readonly (string key, int uid, Action<TestBattle> press)[] Spawns =
     [
@@ -165,38 +168,19 @@ public class BattleHud : Behaviour
         ("Poison", 47, t => t.Test_毒僵尸()), ("Under", 48, t => t.Test_地底僵尸()),
     ];
 
-    /// <summary>Builds the window (shown) under <paramref name="parent"/>, with its <see cref="UIBattle"/>.</summary>
-    public static UIBattle Build(Transform parent, bool debug)
+    /// <summary>Adds the buttons to the window <paramref name="root"/>, in a strip above the build buttons.</summary>
+    public static void Add(RectTransform root)
     {
-        var root = UiBuild.WindowRoot("UIBattle", parent);
-        var ui = root.GameObject.AddComponent<UIBattle>();
-        var hud = root.GameObject.AddComponent<BattleHud>();
-        var corner = UiBuild.Node("Corner", root, new Vector2(0, 1), new Vector2(0, 1), new Vector2(520, 44), new Vector2(276, -30));
-        var plate = corner.GameObject.AddComponent<Image>();
-        plate.Color = UiBuild.Dim;
-        plate.RaycastTarget = false;
-        hud.label = UiBuild.PlainLabel(corner, "Text", "", 24, UiBuild.LightGold, TextAnchor.MiddleCenter);
-        var leave = UiBuild.Button(root, "BtnLeave", "离开 (Esc)", new Vector2(180, 52), Vector2.Zero, gold: false);
-        var lr = (RectTransform)leave.Transform;
-        lr.Set(new Vector2(1, 1), new Vector2(1, 1), new Vector2(0.5f), new Vector2(180, 52), new Vector2(-104, -32));
-        leave.OnClick.AddListener(() => GBattle.instance?.ExitGame());
-        var blocker = UiBuild.Blocker(root, Color.Black with { A = 0f });
-        blocker.GameObject.SetActive(false);
-        ui.lockScreen = blocker.GameObject;
-        if (debug) DebugButtons(root);
-        root.GameObject.SetActive(true);
-        return ui;
-    }
-
-    private static void DebugButtons(RectTransform root)
-    {
+        if (!GameDebug.Enabled) return;
+        var strip = UiBuild.Node("DebugButtons", root, new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(1, 1), new Vector2(0, 0));
+        strip.GameObject.AddComponent<DebugBattleButtons>();
         var rows = MainData.allSeeds?.units;
         for (int i = 0; i < Spawns.Length; i++)
         {
             var (key, uid, press) = Spawns[i];
             string name = rows?.GetValueOrDefault(uid)?.name ?? key;
-            var b = UiBuild.Button(root, "Btn" + key, name, new Vector2(150, 48), Vector2.Zero, gold: false, translate: false);
-            ((RectTransform)b.Transform).Set(new Vector2(0, 0), new Vector2(0, 0), new Vector2(0.5f), new Vector2(150, 48), new Vector2(82 + 156 * i, 40));
+            var b = UiBuild.Button(strip, "Btn" + key, name, new Vector2(120, 40), Vector2.Zero, gold: false, translate: false);
+            ((RectTransform)b.Transform).Set(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0.5f), new Vector2(120, 40), new Vector2(70 + 126 * i, -10));
             b.OnClick.AddListener(() => { if (DebugActions is { } t) press(t); });
         }
         (string label, Action<TestBattle> press)[] more =
@@ -207,22 +191,10 @@ public class BattleHud : Behaviour
         for (int i = 0; i < more.Length; i++)
         {
             var (label, press) = more[i];
-            var b = UiBuild.Button(root, "BtnDebug" + i, label, new Vector2(150, 48), Vector2.Zero, gold: true);
-            ((RectTransform)b.Transform).Set(new Vector2(0, 0), new Vector2(0, 0), new Vector2(0.5f), new Vector2(150, 48), new Vector2(82 + 156 * i, 100));
+            var b = UiBuild.Button(strip, "BtnDebug" + i, label, new Vector2(120, 40), Vector2.Zero, gold: true);
+            ((RectTransform)b.Transform).Set(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0.5f), new Vector2(120, 40), new Vector2(70 + 126 * i, -56));
             b.OnClick.AddListener(() => { if (DebugActions is { } t) press(t); });
         }
-    }
-
-    protected override void OnFrame()
-    {
-        if (Input.GetKeyDown(KeyCode.Escape) && GBattle.instance is { } b && b.ui == GetComponent<UIBattle>()) b.ExitGame();
-        if (label is null || GBattle.instance?.gd?.teamDict is not { } teams || !teams.TryGetValue(0, out var t)) return;
-        // Rebuilt only when a number or the language changes.
-        if (t.gold == _gold && t.curPeople == _cur && t.maxPeople == _max && ReferenceEquals(_lng, Lng.GetText("金币：{0}"))) return;
-        (_gold, _cur, _max) = (t.gold, t.curPeople, t.maxPeople);
-        _lng = Lng.GetText("金币：{0}");
-        label.Content = _lng.Replace("{0}", t.gold.ToString(CultureInfo.InvariantCulture)) + "    "
-            + Lng.GetText("人口：{0}/{1}").Replace("{0}", t.curPeople.ToString(CultureInfo.InvariantCulture)).Replace("{1}", t.maxPeople.ToString(CultureInfo.InvariantCulture));
     }
 
     protected override void OnDestroyed()

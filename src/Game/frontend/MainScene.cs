@@ -21,6 +21,7 @@ public static class MainScene
         ("UIStart", UIStart.BuildTemplate),
         ("UILogin", UILogin.BuildTemplate),
         ("UIWordMap", UIWordMap.BuildTemplate),
+        ("UIBattle", UIBattle.BuildTemplate),
         ("DaoJuDetail", DaoJuDetail.BuildTemplate),
         ("RightDaoJuView", RightDaoJuView.BuildTemplate),
         ("UIFloatTip", UIFloatTip.BuildTemplate),

@@ -44,7 +44,7 @@ public class ControlTests() : BattleTest(hud: true)
         Assert.Equal(taken ? u : null, Battle.userControlUnit);
         Assert.Equal(taken, Panel.GameObject.ActiveSelf);
         if (!taken) return;
-        Assert.Same(u, Panel.who);
+        Assert.Same(u, Panel.unit);
         Assert.Same(Panel, u.userInterface);
         Assert.Equal(GUnit.AIState.站立, u.sm.curState);
         Assert.Equal("Bladefury-Stand1", u.prevState0?.Name);
@@ -195,7 +195,7 @@ public class ControlTests() : BattleTest(hud: true)
         Assert.True(Pos(u).X > 4f, "walked right: " + Pos(u).X);
         Assert.Equal(1.5f, Pos(u).Y, 1);
         Assert.False(u.IsFlipX());
-        Assert.Equal(camX, Camera.Transform.Position.X);
+        Assert.True(Camera.Transform.Position.X > camX, "the camera follows the steered unit");
 
         MousePos = PadCentre + new Vector2(-60f, 30f);
         Run(0.5f);

@@ -25,7 +25,7 @@ public class LauncherTests : FrameTest
     {
         GBattle.instance = null;
         GBattle.aiMode = [GBattle.AIMode.待命, GBattle.AIMode.待命];
-        BattleHud.DebugActions = null;
+        DebugBattleButtons.DebugActions = null;
         base.Dispose();
     }
 
@@ -40,8 +40,7 @@ public class LauncherTests : FrameTest
         Assert.NotNull(MainData.role!.story);
         Frame(3);
         Assert.Equal(8, b.TowerL!.gd.sdId);
-        var label = b.ui!.GetComponent<BattleHud>()!.label!;
-        Assert.Contains(b.gd!.teamDict[0].gold.ToString(System.Globalization.CultureInfo.InvariantCulture), label.Content);
+        Assert.Equal(b.gd!.teamDict[0].gold.ToString(System.Globalization.CultureInfo.InvariantCulture), b.ui!.lMoney!.Content);
         b.ResetGame();
         Run(1.2f);
         var again = GBattle.instance;
@@ -91,7 +90,7 @@ public class LauncherTests : FrameTest
         Assert.Equal(2, b.units.Count);
         Assert.DoesNotContain(b.units, u => u is GRoadblock);
         Assert.Equal(0, b.gd!.teamDict[0].gold);
-        var test = BattleHud.DebugActions!;
+        var test = DebugBattleButtons.DebugActions!;
         test.Test_很多钱();
         test.Test_棒子();
         test.右 = true;
@@ -117,6 +116,10 @@ public class LauncherTests : FrameTest
     {
         var m = Scene();
         var b = BattleLauncher.StartStoryLevel(1, 1, () => _done++)!;
+        // The level's opening text holds the battle until it is closed.
+        Assert.Equal(0f, Time.TimeScale);
+        b.ui!.HideStartDesc();
+        Assert.Equal(1f, Time.TimeScale);
         Frame(3);
         b.TowerR!.gd.hp = 0;
         Run(2.5f);
