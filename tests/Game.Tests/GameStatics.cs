@@ -58,6 +58,10 @@ internal static class GameStatics
         ScreenRegistry.Clear();
         GameDebug.Enabled = false;
         UIOfflineReward.haveShow = false;
+        UIBigADReward.isGuide = false;
+        UIBigADReward.baseReward = 50;
+        UIMatch_WinView.rewardRMB = 0;
+        ModeHandoff.Clear();
 
         // The battle.
         GBattle.instance = null;

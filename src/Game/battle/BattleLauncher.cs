@@ -97,7 +97,11 @@ public static class BattleLauncher
         return battle;
     }
 
-    private static GBattle? Launch(GD_Battle recipe, MainData.GMode mode, int diff, 进攻策略 atk, 撤退策略 fbk, int atkBP, bool debug)
+    /// <summary>
+    /// Opens the battle window and starts a clone of the battle template on <paramref name="recipe"/>; the caller sets
+    /// the end, restart and leave handlers. Null (nothing left behind) when the battle could not start.
+    /// </summary>
+    public static GBattle? Launch(GD_Battle recipe, MainData.GMode mode, int diff, 进攻策略 atk, 撤退策略 fbk, int atkBP, bool debug)
     {
         if (!Parents(out var uiParent, out var holder)) return null;
         var hud = Hud(uiParent, debug);

@@ -44,6 +44,10 @@ public static class MainScene
         ("UIOrderOfWar", UIOrderOfWar.BuildTemplate),
         ("UIGuoKu", UIGuoKu.BuildTemplate),
         ("UIEndlessRMB", UIEndlessRMB.BuildTemplate),
+        // The abyss, the trial and the big-reward roulette.
+        ("UIEndless", UIEndless.BuildTemplate),
+        ("ShiZhongJian", ShiZhongJian.BuildTemplate),
+        ("UIBigADReward", UIBigADReward.BuildTemplate),
     ];
 
     /// <summary>The build of the main scene now under way; null outside a load.</summary>

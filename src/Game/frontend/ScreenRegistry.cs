@@ -73,6 +73,8 @@ public static class ScreenRegistry
         Register(Pass, _ => UIOrderOfWar.Open());
         Register(Treasury, c => UIGuoKu.Open(c.updateMainImg));
         Register(DailyGrant, _ => UIEndlessRMB.TryOpenDaily(), UIEndlessRMB.Due);
+        Register(Endless, _ => UIEndless.Open());
+        Register(Trial, c => ShiZhongJian.Open(c.EnterCallfunc, c.updateMainImg));
     }
 
     public static bool IsReady(string key) => _entries.ContainsKey(key);
