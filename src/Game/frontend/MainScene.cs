@@ -43,6 +43,10 @@ public static class MainScene
         ("UIOrderOfWar", UIOrderOfWar.BuildTemplate),
         ("UIGuoKu", UIGuoKu.BuildTemplate),
         ("UIEndlessRMB", UIEndlessRMB.BuildTemplate),
+        // The arena.
+        ("UIMatch", UIMatchTemplates.BuildMatch),
+        ("UIMatchLevelBox", UIMatchTemplates.BuildLevelBox),
+        ("UIWeekReward", UIMatchTemplates.BuildWeekReward),
     ];
 
     /// <summary>The build of the main scene now under way; null outside a load.</summary>
@@ -136,6 +140,8 @@ public static class MainScene
         s.units = Showcases(go.Transform);
         s.itemIcons = Icons("UI/item_", 15, "D2");
         s.matchOurHeads = Icons("UI/RoleIcon/icon-", 6, "D");
+        // The arena's heads, the player's and the opponents' alike, by head index.
+        s.matchRoles = Icons("UI/RoleIcon/icon-", Math.Max(6, MainData.allSeeds?.matchheads?.Count ?? 0), "D");
         return go;
     }
 

@@ -73,6 +73,8 @@ public static class ScreenRegistry
         Register(Pass, _ => UIOrderOfWar.Open());
         Register(Treasury, c => UIGuoKu.Open(c.updateMainImg));
         Register(DailyGrant, _ => UIEndlessRMB.TryOpenDaily(), UIEndlessRMB.Due);
+        Register(Arena, _ => UIMatch.Open());
+        Register(WeekReward, _ => UIWeekReward.ShowUI());
     }
 
     public static bool IsReady(string key) => _entries.ContainsKey(key);
