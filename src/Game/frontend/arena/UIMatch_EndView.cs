@@ -22,7 +22,7 @@ public class UIMatch_EndView : Behaviour
     public Text? shenglv;
     public Text? shengdian;
 
-    [NoClone] private readonly List<GameObject> _rows = new();
+    [NoClone] private List<GameObject>? _rows;
 
     /// <summary>Shows the result of <paramref name="gd"/>: <paramref name="winstate"/> 0 a win, anything else a loss.</summary>
     public void Show(GD_Match gd, int winstate)
@@ -61,6 +61,7 @@ public class UIMatch_EndView : Behaviour
         role.rankingsRoles ??= (MainData.allSeeds?.matchroles ?? new List<SD_MatchRole>()).Select(r => r.Copy()).ToList();
         ArenaRules.Drift(role.rankingsRoles, EngineHost.Current.Random);
         var top = ArenaRules.TopTen(role);
+        _rows ??= new List<GameObject>();
         foreach (var old in _rows) if (!old.IsDestroyed) Destroy(old);
         _rows.Clear();
         bool mine = false;
