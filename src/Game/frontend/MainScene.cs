@@ -141,7 +141,7 @@ public static class MainScene
         s.itemIcons = Icons("UI/item_", 15, "D2");
         s.matchOurHeads = Icons("UI/RoleIcon/icon-", 6, "D");
         // The arena's heads, the player's and the opponents' alike, by head index.
-        s.matchRoles = Icons("UI/RoleIcon/icon-", Math.Max(6, MainData.allSeeds?.matchheads?.Count ?? 0), "D");
+        s.matchRoles = Icons("UI/RoleIcon/icon-", ArenaHeads.Count, "D");
         return go;
     }
 

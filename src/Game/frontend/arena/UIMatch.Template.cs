@@ -94,7 +94,8 @@ internal static class UIMatchTemplates
     /// <summary>A small key label in the corner of a button.</summary>
     internal static void KeyHint(Transform button, string key)
     {
-        var rt = UiBuild.Node("Key", button, new Vector2(1, 1), new Vector2(1, 1), new Vector2(30, 24), new Vector2(-16, -13));
+        float w = 18 + 10 * key.Length;
+        var rt = UiBuild.Node("Key", button, new Vector2(1, 1), new Vector2(1, 1), new Vector2(w, 24), new Vector2(-w / 2 + 2, -13));
         UiBuild.Sliced(rt, "panel_blue", UiBuild.NightBlue).RaycastTarget = false;
         UiBuild.PlainLabel(rt, "Text", key, 16, UiBuild.LightGold, TextAnchor.MiddleCenter);
     }
@@ -111,15 +112,19 @@ internal static class UIMatchTemplates
         layout.ChildForceExpandWidth = false;
         layout.ChildControlWidth = false;
         v.root = row;
+        // The first child is the selection frame, behind the head's picture.
         var head = UiBuild.Centered("unlockhead", row, new Vector2(116, 116));
+        var hit = head.GameObject.AddComponent<Image>();
+        hit.Color = Color.White with { A = 0f };
         var sel = UiBuild.Stretch("selected", head);
         sel.OffsetMin = new Vector2(-8, -8);
         sel.OffsetMax = new Vector2(8, 8);
         UiBuild.Sliced(sel, "button_gold_normal", UiBuild.Gold).RaycastTarget = false;
-        var img = head.GameObject.AddComponent<Image>();
-        img.PreserveAspect = true;
+        var pic = UiBuild.Stretch("icon", head).GameObject.AddComponent<Image>();
+        pic.PreserveAspect = true;
+        pic.RaycastTarget = false;
         var b = head.GameObject.AddComponent<Button>();
-        b.TargetGraphic = img;
+        b.TargetGraphic = pic;
         head.GameObject.AddComponent<UIButtonOnClickSound>().audioClip = UiBuild.ClickSound;
         head.GameObject.SetActive(false);
         v.unlockhead = head.GameObject;
@@ -137,16 +142,17 @@ internal static class UIMatchTemplates
     {
         var rt = UiBuild.Centered(name, parent, CardSize, pos);
         var c = rt.GameObject.AddComponent<UIMatchMap_Cell>();
+        // The highlight first, so that it glows around the plate instead of covering it.
         var eff = UiBuild.Stretch("eff", rt);
-        eff.OffsetMin = new Vector2(-10, -10);
-        eff.OffsetMax = new Vector2(10, 10);
+        eff.OffsetMin = new Vector2(-12, -12);
+        eff.OffsetMax = new Vector2(12, 12);
         UiBuild.Sliced(eff, "button_gold_normal", UiBuild.Gold).RaycastTarget = false;
         eff.GameObject.SetActive(false);
         c.eff = eff.GameObject;
-        UiBuild.Sliced(rt, "panel_blue", UiBuild.DeepBlue).RaycastTarget = false;
-        c.imgIcon = EconomyUi.Icon(rt, "imgIcon", new Vector2(130, 130), new Vector2(0, 70), null);
-        c.nicname = EconomyUi.Text(rt, "nicname", new Vector2(230, 36), new Vector2(0, -20), 24, UiBuild.LightGold);
-        c.duanwei = DuanWeiItem.Build(rt, "duanwei", new Vector2(96, 96), new Vector2(CardSize.X / 2, -CardSize.Y + 110));
+        UiBuild.Sliced(UiBuild.Stretch("plate", rt), "panel_blue", UiBuild.DeepBlue).RaycastTarget = false;
+        c.imgIcon = EconomyUi.Icon(rt, "imgIcon", new Vector2(130, 130), new Vector2(0, 75), null);
+        c.nicname = EconomyUi.Text(rt, "nicname", new Vector2(230, 36), new Vector2(0, -15), 26, UiBuild.LightGold);
+        c.duanwei = DuanWeiItem.Build(rt, "duanwei", new Vector2(90, 96), new Vector2(CardSize.X / 2, -242));
         return c;
     }
 
@@ -155,12 +161,15 @@ internal static class UIMatchTemplates
         var view = UiBuild.Stretch("vsView", root);
         var v = view.GameObject.AddComponent<UIMatch_VsView>();
         v.uimatch = w.GameObject;
-        v.txtTitle = EconomyUi.Text(view, "txtTitle", new Vector2(700, 46), new Vector2(0, 230), 34, UiBuild.LightGold);
-        v.txtDesc = EconomyUi.Text(view, "txtDesc", new Vector2(760, 60), new Vector2(0, 180), 22, Color.White);
-        v.vsL = BuildCard(view, "vsL", new Vector2(-280, 10));
-        v.vsR = BuildCard(view, "vsR", new Vector2(280, 10));
-        var vs = EconomyUi.Text(view, "VS", new Vector2(160, 100), new Vector2(0, 20), 72, UiBuild.Gold);
-        var wait = EconomyUi.Caption(view, "waitdes", "正在寻找对手...", new Vector2(300, 50), new Vector2(280, 10), 24, UiBuild.LightGold);
+        v.txtTitle = EconomyUi.Text(view, "txtTitle", new Vector2(700, 46), new Vector2(0, 245), 34, UiBuild.LightGold);
+        v.txtDesc = EconomyUi.Text(view, "txtDesc", new Vector2(860, 40), new Vector2(0, 205), 22, Color.White);
+        v.vsL = BuildCard(view, "vsL", new Vector2(-280, -5));
+        v.vsR = BuildCard(view, "vsR", new Vector2(280, -5));
+        var vs = UiBuild.Label(UiBuild.Centered("VS", view, new Vector2(200, 120), new Vector2(0, 0)), "Text", "VS", 80, UiBuild.Gold, TextAnchor.MiddleCenter);
+        vs.isBold = true;
+        vs.outline1 = 2f;
+        vs.outlineColor1 = UiBuild.NightBlue;
+        var wait = EconomyUi.Caption(view, "waitdes", "正在寻找对手...", new Vector2(300, 50), new Vector2(280, -5), 24, UiBuild.LightGold);
         v.waitdes = wait.RectTransform.Parent!.GameObject;
         var cancel = UiBuild.Button(view, "btnCancel", "取消", new Vector2(180, 60), new Vector2(0, -230), gold: false);
         cancel.OnClick.AddListener(v.BackUI);

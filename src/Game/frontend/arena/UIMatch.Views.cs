@@ -27,6 +27,9 @@ public class UIMatch_BaseView : Behaviour
 /// <summary>The head pictures of the arena, by head index.</summary>
 public static class ArenaHeads
 {
+    /// <summary>Heads the shipped data names (the opponents' heads are among them).</summary>
+    public const int Count = 7;
+
     public static Sprite? Head(int index)
     {
         var heads = GSpritesData.instance?.matchRoles;
@@ -73,7 +76,7 @@ public class UIMatch_SelectRoleView : Behaviour
             item.Name = "head" + row.id.ToString(CultureInfo.InvariantCulture);
             item.SetActive(true);
             if (item.GetComponent<Button>() is { } b) UIClick.Bind(b, this, static (v, c) => v.ChangeRole(c.value), row.id);
-            if (item.GetComponent<Image>() is { } img)
+            if (item.Transform.Find("icon")?.GameObject.GetComponent<Image>() is { } img)
             {
                 img.Sprite = ArenaHeads.Head(i);
                 img.Color = open ? Color.White : Color.Gray;
