@@ -98,10 +98,10 @@ public static class BattleLauncher
     }
 
     /// <summary>
-    /// Opens the battle window and starts a clone of the battle template on <paramref name="recipe"/>; the caller sets
-    /// the end, restart and leave handlers. Null (nothing left behind) when the battle could not start.
+    /// Opens the battle's window and starts <paramref name="recipe"/> in a clone of the battle template; the caller
+    /// wires the end, restart and leave handlers. Null (nothing left behind) when the battle cannot start.
     /// </summary>
-    public static GBattle? Launch(GD_Battle recipe, MainData.GMode mode, int diff, 进攻策略 atk, 撤退策略 fbk, int atkBP, bool debug)
+    public static GBattle? Launch(GD_Battle recipe, MainData.GMode mode, int diff, 进攻策略 atk, 撤退策略 fbk, int atkBP, bool debug = false)
     {
         if (!Parents(out var uiParent, out var holder)) return null;
         var hud = Hud(uiParent, debug);
@@ -153,7 +153,8 @@ public static class BattleLauncher
         battle.onResetBattle = () => Close(restart);
     }
 
-    private static void Refuse(Action? onDone)
+    /// <summary>Tells the player a battle could not start; <paramref name="onDone"/> runs when the dialog closes.</summary>
+    public static void Refuse(Action? onDone)
     {
         if (UIPopDialog.PopOKOnly(Lng.GetText("无法开始战斗"), Lng.GetText("这场战斗的关卡数据缺失。"), onDone) is null) onDone?.Invoke();
     }

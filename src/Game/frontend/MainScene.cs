@@ -48,6 +48,10 @@ public static class MainScene
         ("UIEndless", UIEndless.BuildTemplate),
         ("ShiZhongJian", ShiZhongJian.BuildTemplate),
         ("UIBigADReward", UIBigADReward.BuildTemplate),
+        // The arena.
+        ("UIMatch", UIMatchTemplates.BuildMatch),
+        ("UIMatchLevelBox", UIMatchTemplates.BuildLevelBox),
+        ("UIWeekReward", UIMatchTemplates.BuildWeekReward),
     ];
 
     /// <summary>The build of the main scene now under way; null outside a load.</summary>
@@ -141,6 +145,8 @@ public static class MainScene
         s.units = Showcases(go.Transform);
         s.itemIcons = Icons("UI/item_", 15, "D2");
         s.matchOurHeads = Icons("UI/RoleIcon/icon-", 6, "D");
+        // The arena's heads, the player's and the opponents' alike, by head index.
+        s.matchRoles = Icons("UI/RoleIcon/icon-", ArenaHeads.Count, "D");
         return go;
     }
 

@@ -75,6 +75,8 @@ public static class ScreenRegistry
         Register(DailyGrant, _ => UIEndlessRMB.TryOpenDaily(), UIEndlessRMB.Due);
         Register(Endless, _ => UIEndless.Open());
         Register(Trial, c => ShiZhongJian.Open(c.EnterCallfunc, c.updateMainImg));
+        Register(Arena, _ => UIMatch.Open());
+        Register(WeekReward, _ => UIWeekReward.ShowUI());
     }
 
     public static bool IsReady(string key) => _entries.ContainsKey(key);

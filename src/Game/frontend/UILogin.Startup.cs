@@ -104,7 +104,8 @@ public partial class UILogin
             else
             {
                 gather[MatchWeekRewardDayKey] = today;
-                if (tuesday)
+                // A season pays once: the flag set by the hero choice is cleared by the payment.
+                if (tuesday && role.MatchWeekStart)
                 {
                     if (MainData.allSeeds?.mactchLevel?.GetValueOrDefault(role.match_LevelId) is { } held)
                         role.match_winpoint = held.surpluswinPoint;

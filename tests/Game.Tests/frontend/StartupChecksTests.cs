@@ -14,6 +14,7 @@ public class StartupChecksTests : MenuTest
     {
         var role = Player(story: 12);
         role.match = new GD_Match();
+        role.MatchWeekStart = true;
         role.match_winpoint = winpoint;
         role.match_LevelId = rank;
         return role;

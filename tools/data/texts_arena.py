@@ -1,0 +1,23 @@
+# Texts of the arena's window, views, rank box and weekly reward.
+UI = [
+    ("请输入你的昵称", "Enter your nickname"),
+    ("昵称", "Nickname"),
+    ("选择难度", "Choose a difficulty"),
+    ("昵称确定后不可更改，难度只能在第一次选择", "The nickname is for good, and the difficulty is chosen only this once"),
+    ("选择英雄", "Choose Your Hero"),
+    ("正在寻找对手...", "Looking for an opponent..."),
+    ("你输掉了这场比赛。放弃比赛，或花费150钻石重新挑战这一场。",
+     "You lost this battle. Give up the match, or spend 150 diamonds to fight this battle again."),
+    ("放弃比赛", "Give Up"),
+    ("继续(150钻石)", "Retry (150 Diamonds)"),
+    ("比赛结果", "Match Result"),
+    ("排行榜", "Ranking"),
+    ("你未进入前十名", "You are not in the top ten"),
+    ("返回主菜单", "Main Menu"),
+    ("下一轮比赛", "Next Round"),
+    ("跳过(150钻石)", "Skip (150 Diamonds)"),
+    ("段位宝箱", "Rank Chest"),
+    ("点击宝箱领取段位奖励", "Click the chest to claim your rank reward"),
+    ("赛季奖励", "Season Reward"),
+    ("本赛季结束，按你的段位发放奖励：", "The season is over. Your rank earns you:"),
+]
