@@ -224,8 +224,8 @@ internal static class UIMatchTemplates
         var row = UiBuild.Node("ranklistPrefb", content, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, 52), Vector2.Zero);
         UiBuild.Sliced(row, "panel", UiBuild.Cream);
         var r = row.GameObject.AddComponent<Ranking>();
-        r.duanwei = DuanWeiItem.Build(row, "duanwei", new Vector2(44, 48), new Vector2(8, -2));
-        r.nicName = EconomyUi.Text(row, "nicName", new Vector2(200, 40), new Vector2(-110, 0), 20, UiBuild.Ink, TextAnchor.MiddleLeft);
+        r.duanwei = DuanWeiItem.Build(row, "duanwei", new Vector2(56, 50), new Vector2(40, -26));
+        r.nicName = EconomyUi.Text(row, "nicName", new Vector2(200, 40), new Vector2(-80, 0), 20, UiBuild.Ink, TextAnchor.MiddleLeft);
         r.shenglv = EconomyUi.Text(row, "shenglv", new Vector2(120, 40), new Vector2(80, 0), 18, UiBuild.DeepBlue);
         r.shengdian = EconomyUi.Text(row, "shengdian", new Vector2(140, 40), new Vector2(200, 0), 18, UiBuild.DeepBlue);
         row.GameObject.SetActive(false);
