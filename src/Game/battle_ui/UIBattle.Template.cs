@@ -32,6 +32,7 @@ public partial class UIBattle
         BuildPopBubble(w, root);
         BuildPausedNote(w, root);
         BuildDialogViews(w, root);
+        BuildGuideView(w, root);
 
         var tt = UiBuild.Button(root, "btnTT", "TT", new Vector2(70, 44), Vector2.Zero, gold: false, translate: false);
         ((RectTransform)tt.Transform).Set(new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(0.5f), new Vector2(70, 44), new Vector2(-45, 60));

@@ -339,7 +339,9 @@ public partial class UIBattle : UIBase, IWindowKeys
     public bool OnBackKey()
     {
         if (startDesc is { ActiveSelf: true }) return true;
-        if (userInterface is { } panel && panel.GameObject.ActiveSelf)
+        if (viewGuide is { } guide && guide.OnBackKey()) return true;
+        // A lesson that hides the panel's close button keeps the unit under control.
+        if (userInterface is { } panel && panel.GameObject.ActiveSelf && panel.btnClose?.GameObject.ActiveSelf != false)
         {
             panel.CloseUserInterface();
             return true;
