@@ -41,6 +41,8 @@ public class GMiner : GUnit
     // The mine a controlled miner digs at: the first one in reach that holds gold.
     [NoClone] private GMine? _userMine;
     [NoClone] private Action? _userMineFunc, _checkFunc;
+    // Until its first think a miner has no destination of its own; without a mine to go to it stays where it is.
+    [NoClone] private bool _hasDest;
 
     public override void InitData(GD_Unit gd)
     {
@@ -124,6 +126,11 @@ public class GMiner : GUnit
         if (IsControlByUser()) return;
         aiData.nextState = AIState.站立;
         var pos = Transform.LocalPosition;
+        if (!_hasDest)
+        {
+            moveDest = pos;
+            _hasDest = true;
+        }
         if (OnGuide)
         {
             if (GBattle.instance?.TowerL is { } statue) moveDest = statue.Transform.LocalPosition - new Vector3(0f, 1f, 0f);

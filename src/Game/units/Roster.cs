@@ -56,6 +56,13 @@ public static class Roster
         return word + (r <= 32 ? "-Cheering1" : r <= 65 ? "-Cheering2" : "-Cheering3");
     }
 
+    /// <summary>
+    /// A record being set up for the first time: nothing added to it yet. A unit carried from an earlier endless
+    /// floor comes back with its upgrades and bonuses in its record, and they are not given twice.
+    /// </summary>
+    public static bool IsFreshRecord(TK42.GD.GD_Unit gd)
+        => gd.hp == 0 && gd.hpMaxPlus == 0 && gd.atkPlus == 0 && gd.defPlus == 0 && gd.spdPlus == 0f;
+
     /// <summary>A gameplay draw in [0, 100).</summary>
     public static int Roll() => EngineHost.Current.Random.Range(0, 100);
 
