@@ -13,24 +13,8 @@ public static class UnitTemplates
     /// <summary>Where the title bar sits over a unit of normal size.</summary>
     public static readonly Vector3 TitleOffset = new(0f, 2.05f, 0f);
 
-    /// <summary>The class on a job's template; the jobs without a class of their own yet carry the unit base.</summary>
-    public static Type ClassOf(int job) => job switch
-    {
-        1 => typeof(GMiner),
-        2 => typeof(GSwordman),
-        3 => typeof(GArcher),
-        4 => typeof(GSparta),
-        5 => typeof(GWizard),
-        6 => typeof(GGaint),
-        7 => typeof(GPastor),
-        8 => typeof(GTower),
-        9 => typeof(GMine),
-        10 => typeof(GSummon_man),
-        11 => typeof(GRoadblock),
-        13 => typeof(GZombie_Poison),
-        20 => typeof(GTowerArcher),
-        _ => typeof(GUnit),
-    };
+    /// <summary>The class on a job's template (the roster's table).</summary>
+    public static Type ClassOf(int job) => Roster.ClassOf(job);
 
     /// <summary>
     /// The jobs the battle clones from the scene's job list: every job but the statue and the roadblock, which the

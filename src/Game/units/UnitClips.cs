@@ -3,7 +3,7 @@ namespace TK42;
 /// <summary>The clips most unit kinds share, named by the kind's clip word and the action ("Miner-Walk").</summary>
 public static class UnitClips
 {
-    /// <summary>Stand, run, walk, the deaths, knocked flying, getting up and a cheer of the kind <paramref name="word"/>.</summary>
+    /// <summary>Stand, run, walk, the deaths, knocked flying, getting up and one of the three cheers of the kind <paramref name="word"/>.</summary>
     public static void SetShared(AIData d, string word)
     {
         d.animStand = word + "-Stand1";
@@ -16,6 +16,6 @@ public static class UnitClips
         d.animDeath_SpearR = word + "-Death-HeadshotForward-Spear";
         d.animStrikeFly = word + "-Fallback";
         d.animStandUp = word + "-Get-up";
-        d.animWin = word + "-Cheering1";
+        d.animWin = Roster.Cheer(word);
     }
 }

@@ -37,7 +37,8 @@ public class BattleAllocationTests : BattleTest
         Frames(600);
         long grown = GC.GetAllocatedBytesForCurrentThread() - before;
         Assert.Equal(0, grown);
-        Assert.All(Battle.units.Where(u => u is not GTower), u => Assert.Equal(GUnit.AIState.移动, u.sm.curState));
+        // Miners work under every order, and with no mine on this field they stand.
+        Assert.All(Battle.units.Where(u => u is not (GTower or GMiner)), u => Assert.Equal(GUnit.AIState.移动, u.sm.curState));
     }
 
     [Fact]

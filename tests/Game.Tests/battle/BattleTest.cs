@@ -212,9 +212,10 @@ public abstract class BattleTest : FrameTest
         UnitIndex.Invalidate();
     }
 
-    /// <summary>The clips the roster's classes give their units; the base leaves them empty.</summary>
+    /// <summary>The family's clips for a unit whose class leaves them empty; a class that names its own keeps them.</summary>
     protected static void Dress(GUnit u)
     {
+        if (!string.IsNullOrEmpty(u.aiData.animStand)) return;
         var family = UnitArmatures.Of(u.gd.sd!.job)!;
         if (family is "Statue" or "Roadblock" or "Mine") return;
         var word = family.StartsWith("Zombie", StringComparison.Ordinal) ? "Zombie" : family;
@@ -224,8 +225,8 @@ public abstract class BattleTest : FrameTest
         d.animRun = word + (plain ? "-Walk" : "-Run");
         d.animWalk = word + "-Walk";
         d.animDeath = word + (family == "Giant" ? "-Death" : "-Death1");
-        d.animDeath_ArrowL = word + "-Death-HeadshotForward";
-        d.animDeath_ArrowR = word + "-Death-Headshot";
+        d.animDeath_ArrowL = word + "-Death-Headshot";
+        d.animDeath_ArrowR = word + "-Death-HeadshotForward";
         d.animStrikeFly = word + "-Fallback";
         d.animStandUp = word + "-Get-up";
     }

@@ -30,7 +30,7 @@ public class FormationTests : BattleTest
     [InlineData("AA", "0,2 0,1.1")]                              // no melee, no casters: the archers start at the front
     [InlineData("SAAAAA", "0,2 -2,2 -2,1.1 -2,2.9 -2,0.2 -3,1.1")] // an odd column mirrors the rows
     [InlineData("WRA", "0,2 0,1.1 -1,1.1")]
-    [InlineData("MS", "0,0.2 0,2")]                              // a miner counts as melee though it stands in no row
+    [InlineData("MS", "0,0 0,2")]                                // a miner is no melee unit: it takes no slot
     [InlineData("sssss", "0,2 0,1.1 0,2.9 0,0.2 1,2")]           // the enemy's columns run to the right
     [InlineData("SsSsA z", "0,2 0,2 0,1.1 0,1.1 -2,2 2,2")]      // each side counts its own slots
     [InlineData("PPPPPPPPP", "0,2 0,1.1 0,2.9 0,0.2 -1,2 -1,1.1 -1,2.9 -1,0.2 -2,2")]

@@ -59,7 +59,9 @@ public class MovementTests : BattleTest
 
         // Standby: 8 in front of the own statue, in the unit's row.
         Walk(720);
-        foreach (var u in army)
+        // A miner works under standby and without a mine it has nowhere to go: it stays where it came in.
+        foreach (var u in army.Where(u => u is GMiner)) Assert.Equal(u.GetStartPos().Y, Pos(u).Y);
+        foreach (var u in army.Where(u => u is not GMiner))
         {
             var idle = u.GetIdlePos();
             Assert.Equal(idle, Pos(u));
@@ -75,9 +77,9 @@ public class MovementTests : BattleTest
         foreach (var u in army.Where(u => u.gd.team == 0))
         {
             Assert.Equal(-40f + u.offsetPos.X, Pos(u).X);
-            Assert.Equal(0.3f + u.offsetPos.Y, Pos(u).Y, 4);   // the miner kept the lane it stood on
+            Assert.Equal(u is GMiner ? u.GetStartPos().Y : 0.3f + u.offsetPos.Y, Pos(u).Y, 4);   // the miner kept the lane it stood on
         }
-        Assert.All(army.Where(u => u.gd.team == 1), u => Assert.Equal(u.GetIdlePos(), Pos(u)));
+        Assert.All(army.Where(u => u.gd.team == 1 && u is not GMiner), u => Assert.Equal(u.GetIdlePos(), Pos(u)));
     }
 
     [Fact]

@@ -19,7 +19,8 @@ public class ArrowTests : BattleTest
     public void An_aimed_arrow_flies_its_curve_sticks_in_the_upper_body_and_leaves_the_list()
     {
         StartBattle();
-        var foe = Spawn(2, 1, 10f);
+        // A soldier that never raises a guard against the arrow.
+        var foe = Spawn(15, 1, 10f);
         var idle = NewArrow(new Vector3(10f, 1f, 1f));
         var from = new Vector3(0f, 1.2f, 1.2f);
         var arrow = Aimed(from, Pos(foe) + new Vector3(0f, 1f, 0f));

@@ -171,7 +171,8 @@ public class DamageTests : BattleTest
         shot.SetFlipX(false);
         shot.Behurt(null, 10000f, Pos(shot) + new Vector3(0f, 1.6f * shot.Transform.LocalScale.X, 0f), false, true, 1f, false, false);
         Assert.True(shot.isHeadShot_ArrowR);
-        Assert.Equal("Bladefury-Death-Headshot", shot.prevState0?.Name);
+        // From behind: the forward fall.
+        Assert.Equal("Bladefury-Death-HeadshotForward", shot.prevState0?.Name);
     }
 
     [Fact]
