@@ -48,6 +48,7 @@ public static class MainScene
         ("UIEndless", UIEndless.BuildTemplate),
         ("ShiZhongJian", ShiZhongJian.BuildTemplate),
         ("UIBigADReward", UIBigADReward.BuildTemplate),
+        ("UIGuideWin", UIGuideWin.BuildTemplate),
         // The arena.
         ("UIMatch", UIMatchTemplates.BuildMatch),
         ("UIMatchLevelBox", UIMatchTemplates.BuildLevelBox),

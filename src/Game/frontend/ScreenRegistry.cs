@@ -76,6 +76,8 @@ public static class ScreenRegistry
         Register(Endless, _ => UIEndless.Open());
         Register(Trial, c => ShiZhongJian.Open(c.EnterCallfunc, c.updateMainImg));
         Register(Arena, _ => UIMatch.Open());
+        Register(GuideBattle, c => { TK42.GuideBattle.Start(c.opener as UILogin); return null; });
+        Register(GuideWin, c => UIGuideWin.Open(c.passTime));
         Register(WeekReward, _ => UIWeekReward.ShowUI());
     }
 
