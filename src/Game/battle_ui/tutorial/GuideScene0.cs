@@ -38,6 +38,8 @@ public class GuideScene0 : Guide<GuideScene0.GuideScene0State>
     [NoClone] private bool _giantLineShown;
     [NoClone] private float _boxShownFor;
     [NoClone] private bool _boxArrow;
+    // The count of the step's item when the step began: the player's own items stay, so "used" means one fewer.
+    [NoClone] private int _itemAtStart = -1;
 
     protected override void OnStart()
     {
@@ -65,7 +67,7 @@ public class GuideScene0 : Guide<GuideScene0.GuideScene0State>
         sm.Register(GuideScene0State.玩家造棒子, EnterSwordsmen, null, UpdateSwordsmen);
         sm.Register(GuideScene0State.玩家滚动屏幕, EnterScroll, null, UpdateScroll);
         sm.Register(GuideScene0State.玩家点进攻, () => OrderStep("发现敌人，发起进攻！", "BtnAttack", false), null,
-            () => WaitOrder(2, () => SetNextAction(GuideScene0State.屏幕动到敌人侧, 0f)));
+            () => WaitOrder(2, () => { ResumeGame(); SetNextAction(GuideScene0State.屏幕动到敌人侧, 0f); }));
         sm.Register(GuideScene0State.屏幕动到敌人侧, EnterEnemySide, null, null);
         sm.Register(GuideScene0State.使用箭雨, () => GrantAndPause(3), null,
             () => ItemStep(3, "万箭齐发可以有效的削弱敌人！", "打开你的道具箱。", GuideScene0State.敌人增援, 15f));
@@ -109,7 +111,7 @@ public class GuideScene0 : Guide<GuideScene0.GuideScene0State>
         sm.Register(GuideScene0State.使用医疗兵, () => GrantAndPause(6), null,
             () => ItemStep(6, "牧师只能通过信仰之心召唤，他能治疗受伤的单位。", "对了，我们的部队还缺少医疗者。", GuideScene0State.最后的进攻, 3f));
         sm.Register(GuideScene0State.最后的进攻, EnterLastAttack, null,
-            () => WaitOrder(2, () => SetNextAction(GuideScene0State.结束, 0f)));
+            () => WaitOrder(2, () => { ResumeGame(); SetNextAction(GuideScene0State.结束, 0f); }));
         sm.Register(GuideScene0State.结束, () => { HideArrow(); HideDialog(); }, null, null);
         SetNextAction(GuideScene0State.指引造矿工, 1f);
     }
@@ -285,8 +287,11 @@ public class GuideScene0 : Guide<GuideScene0.GuideScene0State>
 
     private void ItemStep(int item, string open, string closed, GuideScene0State next, float delay)
     {
-        if ((Role?.GetItemNum(item) ?? 0) == 0)
+        int count = Role?.GetItemNum(item) ?? 0;
+        if (_itemAtStart < 0) _itemAtStart = count;
+        if (count == 0 || count < _itemAtStart)
         {
+            _itemAtStart = -1;
             ResumeGame();
             HideDialog();
             HideArrow();
