@@ -16,7 +16,7 @@ public partial class UIBattle
         var v = layer.GameObject.AddComponent<UIBattle_ViewGuide>();
 
         var table = UiBuild.Node("table", layer, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(760, 110), new Vector2(0, -160));
-        UiBuild.Sliced(table, "window_frame", UiBuild.Cream).RaycastTarget = false;
+        UiBuild.Sliced(table, "panel", UiBuild.Cream).RaycastTarget = false;
         var line = UiBuild.PlainLabel(table, "txtDialog", "", 26, UiBuild.Ink, TextAnchor.MiddleCenter);
         line.RectTransform.OffsetMin = new Vector2(28, 12);
         line.RectTransform.OffsetMax = new Vector2(-28, -12);
