@@ -44,7 +44,9 @@ public static class CommandLine
           --fix-buttons         developer tool, no window: report the template buttons without the click sound
           --simulate LEVEL      no window: run story level LEVEL headless with both sides under the enemy's
                                 rules, print winner, battle time, kills per side and a hash of the final state
-          --seed N              the random seed of --simulate (default 1)
+          --seed N              the random seed of --simulate and --check-winnable (default 1)
+          --check-winnable      no window: simulate every story level, endless floor and trial floor as
+                                --simulate does and print whether the player's side wins each in time
           --battle-bench N      draw a battle of N fighting units (half a side) for 10 s, print the mean and
                                 99th percentile of a drawn frame and its parts, then quit (keeps its data in a
                                 temporary folder unless --data-dir is given)
@@ -114,6 +116,9 @@ public static class CommandLine
                     if (!int.TryParse(Value(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) || n < 2 || n > 10000)
                         return Fail(stderr, "--battle-bench needs a number of units from 2 to 10000.");
                     o = o with { BattleBench = n };
+                    break;
+                case "--check-winnable":
+                    o = o with { Tool = "check-winnable" };
                     break;
                 case "--fix-buttons":
                     o = o with { Tool = "fix-buttons" };

@@ -81,6 +81,7 @@ public static class DesktopLauncher
             return options.Tool switch
             {
                 "simulate" => TK42.BattleSimulator.RunCommand(options.SimulateLevel, options.Seed, Console.Out),
+                "check-winnable" => TK42.Winnability.RunCommand(options.Seed, Console.Out),
                 "fix-texts" => TK42.EditorTools.FixTexts(options.ToolOutput ?? DataFolder.PathOf(Path.Combine("Lang", "cn.json")), Console.Out),
                 _ => TK42.EditorTools.FixButtons(Console.Out),
             };

@@ -26,6 +26,7 @@ public sealed class CommandLineTests
     [InlineData(new[] { "--fix-texts=cn.json", "--debug" }, "fix-texts", "cn.json")]
     [InlineData(new[] { "--fix-texts", "--debug" }, "fix-texts", null)]
     [InlineData(new[] { "--fix-buttons" }, "fix-buttons", null)]
+    [InlineData(new[] { "--check-winnable", "--seed", "3" }, "check-winnable", null)]
     public void The_editor_tools_are_chosen_with_their_table_file(string[] args, string tool, string? output)
     {
         var (opt, _, err) = Parse(args);
