@@ -36,4 +36,21 @@ public class BackdropTests : BattleTest
             for (int k = 1; k < spans.Count; k++) Assert.True(spans[k].from <= spans[k - 1].to, $"layer {i} has a gap");
         }
     }
+
+    [Fact]
+    public void The_pictures_cover_the_sky_the_hills_and_the_ground_under_the_lanes_and_mines()
+    {
+        StartBattle();
+        float Top(int layer, int biome) => GBackdrop.Layers[layer].Bottom + Battle.rds[layer]!.Size.Y;
+        for (int biome = 0; biome < GBackdrop.Biomes.Length; biome++)
+        {
+            Battle.ChangeBG(biome);
+            Assert.All(Battle.rds, r => Assert.NotNull(r!.Sprite));
+            // The camera sees y -3 to 7: the far picture fills it; the ground runs from below the screen to behind
+            // the farthest mines (up to y 4) and the hills stand on it.
+            Assert.True(GBackdrop.Layers[2].Bottom <= -3f && Top(2, biome) >= 7f);
+            Assert.True(GBackdrop.Layers[0].Bottom <= -3f && Top(0, biome) >= 4.5f);
+            Assert.True(GBackdrop.Layers[1].Bottom < Top(0, biome) && Top(1, biome) > Top(0, biome));
+        }
+    }
 }
