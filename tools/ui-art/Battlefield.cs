@@ -11,7 +11,7 @@ using static Paint;
 static class Battlefield
 {
     // Pixels per world unit, width and the world heights each picture spans: keep in step with GBackdrop.Layers.
-    const float FarPpu = 40, FarW = 24, FarY0 = -3.6f, FarY1 = 7.6f;
+    const float FarPpu = 40, FarW = 24, FarY0 = 3.6f, FarY1 = 7.6f;
     const float NearPpu = 60, NearW = 20, NearY0 = 3.2f, NearY1 = 6.8f;
     const float FloorPpu = 80, FloorW = 16, FloorY0 = -3.6f, FloorY1 = 4.8f;
     // Where the ground meets the hills, and the lanes of the formation rows (0.2 + 0.9 r).

@@ -19,7 +19,7 @@ public class GBackdrop : Behaviour
     [
         new("floor", 80f, -3.6f, 0f, -100),
         new("near", 60f, 3.2f, 0.6f, -200),
-        new("far", 40f, -3.6f, 0.9f, -300),
+        new("far", 40f, 3.6f, 0.9f, -300),
     ];
 
     /// <summary>The biomes' names in the pictures' file names, by biome index.</summary>

@@ -46,10 +46,10 @@ public class BackdropTests : BattleTest
         {
             Battle.ChangeBG(biome);
             Assert.All(Battle.rds, r => Assert.NotNull(r!.Sprite));
-            // The camera sees y -3 to 7: the far picture fills it; the ground runs from below the screen to behind
-            // the farthest mines (up to y 4) and the hills stand on it.
-            Assert.True(GBackdrop.Layers[2].Bottom <= -3f && Top(2, biome) >= 7f);
+            // The camera sees y -3 to 7: the ground runs from below the screen to behind the farthest mines (up to
+            // y 4), the sky from behind the ground's top edge to above the screen, and the hills stand on the ground.
             Assert.True(GBackdrop.Layers[0].Bottom <= -3f && Top(0, biome) >= 4.5f);
+            Assert.True(GBackdrop.Layers[2].Bottom < Top(0, biome) - 0.5f && Top(2, biome) >= 7f);
             Assert.True(GBackdrop.Layers[1].Bottom < Top(0, biome) && Top(1, biome) > Top(0, biome));
         }
     }
