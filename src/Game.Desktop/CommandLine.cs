@@ -21,6 +21,8 @@ public sealed record DesktopOptions
     /// <summary>The story level <c>--simulate</c> runs headless, and the seed of its random.</summary>
     public int SimulateLevel { get; init; }
     public int Seed { get; init; } = 1;
+    /// <summary>The units of <c>--battle-bench</c>, in all; null: no bench.</summary>
+    public int? BattleBench { get; init; }
 }
 
 /// <summary>Parses the game's options; <c>--help</c> prints the usage, anything unknown prints it to standard error.</summary>
@@ -42,7 +44,12 @@ public static class CommandLine
           --fix-buttons         developer tool, no window: report the template buttons without the click sound
           --simulate LEVEL      no window: run story level LEVEL headless with both sides under the enemy's
                                 rules, print winner, battle time, kills per side and a hash of the final state
-          --seed N              the random seed of --simulate (default 1)
+          --seed N              the random seed of --simulate and --check-winnable (default 1)
+          --check-winnable      no window: simulate every story level, endless floor and trial floor as
+                                --simulate does and print whether the player's side wins each in time
+          --battle-bench N      draw a battle of N fighting units (half a side) for 10 s, print the mean and
+                                99th percentile of a drawn frame and its parts, then quit (keeps its data in a
+                                temporary folder unless --data-dir is given)
           --help                show this text
         """;
 
@@ -104,6 +111,14 @@ public static class CommandLine
                     if (!int.TryParse(Value(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var seed))
                         return Fail(stderr, "--seed needs a whole number.");
                     o = o with { Seed = seed };
+                    break;
+                case "--battle-bench":
+                    if (!int.TryParse(Value(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) || n < 2 || n > 10000)
+                        return Fail(stderr, "--battle-bench needs a number of units from 2 to 10000.");
+                    o = o with { BattleBench = n };
+                    break;
+                case "--check-winnable":
+                    o = o with { Tool = "check-winnable" };
                     break;
                 case "--fix-buttons":
                     o = o with { Tool = "fix-buttons" };

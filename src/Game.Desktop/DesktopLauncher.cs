@@ -11,7 +11,9 @@ public static class DesktopLauncher
 
     public static int Run(DesktopOptions options)
     {
-        var dataDir = DataFolder.Resolve(options.DataDir is null ? [] : [DataFolder.Argument, options.DataDir]);
+        // The bench's battle may fire achievements, which save: without a folder of its own it keeps a throwaway one.
+        var chosen = options.DataDir ?? (options.BattleBench is not null ? Path.Combine(Path.GetTempPath(), "statue-siege-bench-" + Environment.ProcessId) : null);
+        var dataDir = DataFolder.Resolve(chosen is null ? [] : [DataFolder.Argument, chosen]);
         if (!DataFolder.Initialize(dataDir)) return 1;
         if (options.Tool is not null) return RunTool(options);
         try
@@ -34,7 +36,8 @@ public static class DesktopLauncher
         }
 
         RaylibBackend backend;
-        try { backend = new RaylibBackend(); }
+        // The bench measures frames, not the display's refresh: no waiting for vertical sync.
+        try { backend = new RaylibBackend(options.BattleBench is not null ? new RaylibBackendOptions { VSync = false } : null); }
         catch (Exception e) when (e is InvalidOperationException or DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)
         {
             Log.Error($"The game cannot start: {e.Message}");
@@ -51,6 +54,7 @@ public static class DesktopLauncher
             host.Scenes.Register("bench", Bench.BenchScene.Build);
             host.Scenes.LoadSceneNow(options.StartScene ?? TK42.MainScene.StartSceneName);
             if (options.Debug) Debug.DebugKeys.Start();
+            if (options.BattleBench is { } units) Bench.BattleBench.Start(units, Console.Out);
             if (options.QuitAfter is not null || options.Screenshot is not null)
                 QuitTimer.Start(backend, options.QuitAfter ?? DefaultScreenshotDelay, options.Screenshot);
             host.Run();
@@ -77,6 +81,7 @@ public static class DesktopLauncher
             return options.Tool switch
             {
                 "simulate" => TK42.BattleSimulator.RunCommand(options.SimulateLevel, options.Seed, Console.Out),
+                "check-winnable" => TK42.Winnability.RunCommand(options.Seed, Console.Out),
                 "fix-texts" => TK42.EditorTools.FixTexts(options.ToolOutput ?? DataFolder.PathOf(Path.Combine("Lang", "cn.json")), Console.Out),
                 _ => TK42.EditorTools.FixButtons(Console.Out),
             };

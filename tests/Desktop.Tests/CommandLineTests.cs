@@ -26,6 +26,7 @@ public sealed class CommandLineTests
     [InlineData(new[] { "--fix-texts=cn.json", "--debug" }, "fix-texts", "cn.json")]
     [InlineData(new[] { "--fix-texts", "--debug" }, "fix-texts", null)]
     [InlineData(new[] { "--fix-buttons" }, "fix-buttons", null)]
+    [InlineData(new[] { "--check-winnable", "--seed", "3" }, "check-winnable", null)]
     public void The_editor_tools_are_chosen_with_their_table_file(string[] args, string tool, string? output)
     {
         var (opt, _, err) = Parse(args);
@@ -41,6 +42,8 @@ public sealed class CommandLineTests
         Assert.Equal("", err);
         Assert.Equal(("simulate", 12, 7), (opt.Tool, opt.SimulateLevel, opt.Seed));
         Assert.Equal(1, Parse("--simulate", "3").Options.Seed);
+        Assert.Equal(400, Parse("--battle-bench", "400").Options.BattleBench);
+        Assert.Null(Parse("--debug").Options.BattleBench);
     }
 
     [Fact]
@@ -68,6 +71,9 @@ public sealed class CommandLineTests
     [InlineData("--simulate", "0")]
     [InlineData("--simulate", "one")]
     [InlineData("--simulate", "1", "--seed", "x")]
+    [InlineData("--battle-bench")]
+    [InlineData("--battle-bench", "1")]
+    [InlineData("--battle-bench", "many")]
     public void Bad_options_print_the_usage_to_stderr_and_exit_2(params string[] args)
     {
         var (opt, stdout, err) = Parse(args);

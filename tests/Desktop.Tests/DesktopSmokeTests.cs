@@ -100,6 +100,48 @@ public sealed class DesktopSmokeTests : IDisposable
         Assert.True(button > 6000 && rim > 3000, $"no main menu: {button} gold pixels on the battle button, {rim} on the tab bar's rim");
     }
 
+    [SkippableFact]
+    public void A_battle_is_drawn_on_its_field_and_the_battle_bench_reports_its_frames()
+    {
+        using var display = VirtualDisplay.Acquire(out var skip);
+        Skip.If(display is null, skip);
+        void Env(IDictionary<string, string?> env) { if (display!.Display is not null) env["DISPLAY"] = display.Display; }
+
+        // A look at the battle half way through the bench: the forest's sky over its hills and the laned ground,
+        // with both armies on it.
+        var data = Path.Combine(_dir, "data");
+        var shot = Path.Combine(_dir, "battle.png");
+        var run = GameProcess.Run(["--data-dir", data, "--battle-bench", "40", "--screenshot", shot, "--quit-after", "6"], TimeSpan.FromSeconds(90), Env);
+        Assert.True(run.ExitCode == 0 && File.Exists(shot), $"exit code {run.ExitCode}; output:\n{run.Output}");
+        var text = File.ReadAllText(Path.Combine(data, "game.log"));
+        Assert.DoesNotContain("[ERROR]", text);
+        var png = PngPicture.Read(File.ReadAllBytes(shot));
+        int Count(int y0, int y1, Func<int, int, int, bool> test)
+        {
+            int n = 0;
+            for (int y = y0; y < y1; y++)
+                for (int x = 0; x < png.Width; x++)
+                {
+                    uint px = png.Pixels[y * png.Width + x];
+                    if (test((int)((px >> 16) & 0xFF), (int)((px >> 8) & 0xFF), (int)(px & 0xFF))) n++;
+                }
+            return n;
+        }
+        int band = png.Width * 60;
+        int grass = Count(540, 600, (r, g, b) => g > r + 15 && g > b + 30);
+        int sky = Count(60, 120, (r, g, b) => b > r + 30 && b > 120);
+        int blue = Count(150, 520, (r, g, b) => b > 150 && b > r + 80), red = Count(150, 520, (r, g, b) => r > 150 && r > b + 80 && r > g + 80);
+        Assert.True(grass > band / 2 && sky > band / 5, $"no battlefield: {grass} grass pixels in the foreground, {sky} sky pixels up top (of {band}); log:\n{text}");
+        Assert.True(blue > 2000 && red > 2000, $"no armies: {blue} blue and {red} red pixels over the field");
+
+        // The whole bench: ten seconds measured, then the table of the frame's parts, and a clean exit.
+        var bench = GameProcess.Run(["--data-dir", Path.Combine(_dir, "bench"), "--battle-bench", "20"], TimeSpan.FromSeconds(120), Env);
+        Assert.True(bench.ExitCode == 0, $"exit code {bench.ExitCode}; output:\n{bench.Output}");
+        Assert.Contains("battle-bench: 20 units", bench.Output);
+        foreach (var part in new[] { "drawn frame", "simulation", "animation", "render submit", "backend draw" })
+            Assert.Matches(part + @"\s+\d+\.\d\d\s+\d+\.\d\d", bench.Output);
+    }
+
     private static string ReadShared(string path)
     {
         using var f = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);

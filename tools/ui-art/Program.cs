@@ -192,6 +192,8 @@ Menu.Draw((name, w, h, draw) => Save(name, w, h, draw));
 Guide.Draw((name, w, h, draw) => Save(name, w, h, draw));
 // The world map is as large as the screen: drawn at its own size, like the title's backdrop.
 Menu.DrawLarge((name, w, h, draw) => Save(name, w, h, draw, scale: 1));
+// The battlefield's backdrops are drawn in world units at their own pixel sizes.
+Battlefield.Draw((name, w, h, draw) => Save(name, w, h, draw, scale: 1));
 
 var json = JsonSerializer.Serialize(new { scale = S, borders = slices }, new JsonSerializerOptions { WriteIndented = true });
 var sidecar = Path.Combine(outDir, "slices.json");

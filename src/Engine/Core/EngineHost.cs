@@ -65,6 +65,8 @@ public sealed class EngineHost : IDisposable
     public TweenManager Tweens { get; }
     public RenderSystem Render { get; }
     public InputState Input { get; }
+    /// <summary>Records where each drawn frame's time goes while set; null (no timing) by default.</summary>
+    public FrameProfile? Profile { get; set; }
     internal Destroyer Destroyer { get; }
 
     public float FrameDelta => 1f / _options.FramesPerSecond;
@@ -117,6 +119,8 @@ public sealed class EngineHost : IDisposable
         t.UnscaledTime += dt;
         float scaled = dt * t.TimeScale;
         t.Time += scaled;
+        var profile = render ? Profile : null;
+        long start = profile is null ? 0 : Stopwatch.GetTimestamp();
 
         // 1
         Input.BeginFrame();
@@ -128,7 +132,9 @@ public sealed class EngineHost : IDisposable
         // 4, 5, 6
         Routines.Update(scaled, dt);
         Tweens.Update(scaled, dt);
+        long animStart = profile is null ? 0 : Stopwatch.GetTimestamp();
         RunSystems(FramePhase.Animation, scaled, dt);
+        long animEnd = profile is null ? 0 : Stopwatch.GetTimestamp();
         // 7
         Behaviours.RunLateFrame();
         // 8
@@ -151,8 +157,11 @@ public sealed class EngineHost : IDisposable
         RunSystems(FramePhase.BeforeRender, scaled, dt);
         if (render)
         {
+            long submitStart = profile is null ? 0 : Stopwatch.GetTimestamp();
             Render.Build(Backend.ScreenSize);
+            long submitEnd = profile is null ? 0 : Stopwatch.GetTimestamp();
             Backend.Render(Render.List, Render.ClearColor);
+            profile?.Record(start, animStart, animEnd, submitStart, submitEnd, Stopwatch.GetTimestamp());
         }
         Backend.Audio.Update();
     }

@@ -97,6 +97,65 @@ public static class BattleLauncher
         return battle;
     }
 
+    /// <summary>Unit rows of the bench battle's armies: miners, swordsmen, archers, spearmen, wizards and giants of each banner.</summary>
+    private static readonly int[] BenchOurs = [1, 2, 3, 4, 5, 6, 2, 4, 3, 2], BenchTheirs = [54, 41, 42, 43, 44, 45, 41, 43, 42, 41];
+
+    /// <summary>
+    /// A battle that measures drawing rather than plays: <paramref name="units"/> soldiers in all (half a side) in
+    /// the middle of the forest field under the camera, both sides attacking, nobody able to die, no opponent, no
+    /// end. Its window leaves through <paramref name="onDone"/>. Null (logged) without static data or the template.
+    /// </summary>
+    public static GBattle? StartBenchBattle(int units, Action? onDone)
+    {
+        if (MainData.allSeeds?.units is not { } rows || !Parents(out _, out _))
+        {
+            Log.Error("StartBenchBattle: no static data or battle template");
+            return null;
+        }
+        SD_SceneTimeLine Statue(int team) => new() { uid = 8, team = team, num = 1, hpRate = 1f, atkRate = 1f, towerFireHpRate = 1f };
+        GD_Team Side() => new() { gold = 0, curPeople = 0, maxPeople = Math.Max(40, units * 8), JobLvUp = new Dictionary<int, int>(), buildTimeRate = 1f, buildList = new List<int>() };
+        var recipe = new GD_Battle
+        {
+            sd = MainData.allSeeds.scenes?.GetValueOrDefault(1),
+            sceneWidth = 30,
+            winType = -1,
+            teamDict = new Dictionary<int, GD_Team> { [0] = Side(), [1] = Side() },
+            timeline = [Statue(0), Statue(1)],
+            lUnits = [],
+            rUnits = [],
+        };
+        var battle = Launch(recipe, GBattle.DebugMode, 1, 进攻策略.永不进攻, 撤退策略.永不撤退, 0, debug: false);
+        if (battle is null) return null;
+        battle.enableAI = false;
+        var rnd = EngineHost.Current.Random;
+        for (int i = 0; i < units; i++)
+        {
+            int team = i % 2;
+            var id = (team == 0 ? BenchOurs : BenchTheirs)[i / 2 % BenchOurs.Length];
+            if (!rows.TryGetValue(id, out var row) || battle.CreateUnit(row, team) is not { } u) continue;
+            u.gd.hpMaxPlus += 100_000_000;
+            u.gd.hp = u.gd.hpMax;
+            float x = (team == 0 ? -1f : 1f) * rnd.Range(1f, 9f), y = u.Transform.LocalPosition.Y;
+            u.Transform.LocalPosition = new Vector3(x, y, y);
+            u.SyncZ();
+        }
+        UnitIndex.Invalidate();
+        battle.SetAIMode(GBattle.AIMode.进攻, 0);
+        battle.SetAIMode(GBattle.AIMode.进攻, 1);
+        if (Camera.Main is { } cam)
+        {
+            var p = cam.Transform.Position;
+            cam.Transform.Position = new Vector3(0f, p.Y, p.Z);
+        }
+        battle.onExitBattle = () =>
+        {
+            battle.CloseBattle();
+            onDone?.Invoke();
+        };
+        battle.onResetBattle = battle.onExitBattle;
+        return battle;
+    }
+
     /// <summary>
     /// Opens the battle's window and starts <paramref name="recipe"/> in a clone of the battle template; the caller
     /// wires the end, restart and leave handlers. Null (nothing left behind) when the battle cannot start.

@@ -34,6 +34,8 @@ public static class GBattleTemplate
         b.TowerL = Structure(8, "TowerL", actors);
         b.TowerR = Structure(8, "TowerR", actors);
         b.roadBlock = Structure(11, "roadBlock", actors) as GRoadblock;
+        // The roadblock bars the middle of the field, across the lanes, where the statues stand on them.
+        if (b.roadBlock is not null) b.roadBlock.Transform.LocalPosition = new Vector3(0f, 1.5f, 1.5f);
 
         var pop = Child("hurtPopSeed", actors);
         pop.GameObject.SetActive(false);
@@ -72,9 +74,21 @@ public static class GBattleTemplate
         black.GameObject.SetActive(false);
         b.blackMark = cover;
 
-        string[] layers = ["floor", "near", "far"];
+        // The backdrop: a picture per biome for each layer, shown by ChangeBG and repeated along the field.
+        var layers = GBackdrop.Layers;
         for (int i = 0; i < layers.Length; i++)
-            b.rds[i] = Child(layers[i], root.Transform).GameObject.AddComponent<SpriteRenderer>();
+        {
+            var layer = Child(layers[i].Name, root.Transform);
+            layer.LocalPosition = new Vector3(0f, layers[i].Bottom, 0f);
+            var r = layer.GameObject.AddComponent<SpriteRenderer>();
+            r.SortingOrder = layers[i].Order;
+            b.rds[i] = r;
+            var repeat = layer.GameObject.AddComponent<GBackdrop>();
+            repeat.main = r;
+            repeat.follow = layers[i].Follow;
+            var pictures = i == 0 ? b.floor : i == 1 ? b.near : b.far;
+            for (int biome = 0; biome < pictures.Length && biome < GBackdrop.Biomes.Length; biome++) pictures[biome] = GBackdrop.Picture(i, biome);
+        }
         return b;
     }
 

@@ -50,11 +50,19 @@ public static class UnitTemplates
         var go = new GameObject("Unit_" + (职业)job);
         go.SetActive(false);
         go.Transform.SetParent(parent, worldPositionStays: false);
-        var arm = go.AddComponent<Armature>();
+        // A mine's heap rises and sinks with its stock: its drawing sits on a child the mine scales from the foot.
+        var drawn = go;
+        if (job == (int)职业.矿)
+        {
+            drawn = new GameObject("mh");
+            drawn.Transform.SetParent(go.Transform, worldPositionStays: false);
+        }
+        var arm = drawn.AddComponent<Armature>();
         if (!arm.Load("Armatures/" + family)) Log.Error("职业 " + job + " 的骨架加载失败: " + family);
-        go.AddComponent<ArmatureRenderer>();
+        drawn.AddComponent<ArmatureRenderer>();
         var actor = (GActor)go.AddComponent(ClassOf(job));
         actor.anim = arm;
+        if (actor is GMine mine) mine.mh = drawn.Transform;
         var body = new GameObject("模型");
         body.Transform.SetParent(go.Transform, worldPositionStays: false);
         var box = body.AddComponent<BoxCollider>();

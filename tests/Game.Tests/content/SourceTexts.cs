@@ -66,7 +66,7 @@ public static class SourceTexts
 
     /// <summary>A call whose arguments only reach the log or an exception message, never the screen.</summary>
     public static bool IsLogCall(string name) =>
-        name is "Log.Info" or "Log.Warning" or "Log.Error" ||
+        name is "Log.Info" or "Log.Warning" or "Log.Error" or "GameDebug.Trace" ||
         name.EndsWith(".Log.Info", StringComparison.Ordinal) || name.EndsWith(".Log.Warning", StringComparison.Ordinal) ||
         name.EndsWith(".Log.Error", StringComparison.Ordinal) || name.EndsWith("Exception", StringComparison.Ordinal);
 

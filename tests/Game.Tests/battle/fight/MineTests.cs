@@ -11,9 +11,10 @@ public class MineTests : BattleTest
     private GMine NewMine(float x)
     {
         var mine = (GMine)Battle.CreateMine(new Vector3(x, 0.5f, 0f))!;
-        var heap = new GameObject("heap");
-        heap.Transform.SetParent(mine.Transform, false);
-        mine.mh = heap.Transform;
+        // The heap is the mine's own drawing, on a child of the clone, so it scales from the foot.
+        Assert.NotNull(mine.mh);
+        Assert.Same(mine.anim!.Transform, mine.mh);
+        Assert.Same(mine.Transform, mine.mh!.Parent);
         return mine;
     }
 
