@@ -55,6 +55,7 @@ public static class UnitTemplates
         go.AddComponent<ArmatureRenderer>();
         var actor = (GActor)go.AddComponent(ClassOf(job));
         actor.anim = arm;
+        Roster.FillTemplate(actor, parent);
         var body = new GameObject("模型");
         body.Transform.SetParent(go.Transform, worldPositionStays: false);
         var box = body.AddComponent<BoxCollider>();
