@@ -63,6 +63,7 @@ public static class UnitTemplates
         var actor = (GActor)go.AddComponent(ClassOf(job));
         actor.anim = arm;
         if (actor is GMine mine) mine.mh = drawn.Transform;
+        Roster.FillTemplate(actor, parent);
         var body = new GameObject("模型");
         body.Transform.SetParent(go.Transform, worldPositionStays: false);
         var box = body.AddComponent<BoxCollider>();

@@ -71,5 +71,10 @@ public class GSummon_man : GUnit
 
     public void User_Atk() => MeleeControl.Attack(this);
 
-    public void User_Block(bool touchDown) => MeleeControl.Block(this, touchDown);
+    /// <summary>The block button: the guard goes up only once the cooldown has run out; it always comes down.</summary>
+    public void User_Block(bool touchDown)
+    {
+        if (touchDown && aiData.sklCD > 0f) return;
+        MeleeControl.Block(this, touchDown);
+    }
 }

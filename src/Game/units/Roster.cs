@@ -63,6 +63,30 @@ public static class Roster
     public static bool IsFreshRecord(TK42.GD.GD_Unit gd)
         => gd.hp == 0 && gd.hpMaxPlus == 0 && gd.atkPlus == 0 && gd.defPlus == 0 && gd.spdPlus == 0f;
 
+    /// <summary>
+    /// What a class's template carries besides its skeleton: the spearmen's spear, made once per template beside it
+    /// (under <paramref name="parent"/>, or under the template itself without one) so that clones share it.
+    /// </summary>
+    public static void FillTemplate(GActor actor, Transform? parent)
+    {
+        if (actor is GSparta sparta && sparta.spear is null) sparta.spear = Projectile("Spear", "spear", parent ?? actor.Transform, isArrow: false);
+    }
+
+    /// <summary>An inactive projectile template drawn by the armature <paramref name="armature"/>.</summary>
+    public static GArrow Projectile(string armature, string name, Transform parent, bool isArrow)
+    {
+        var go = new GameObject(name);
+        go.SetActive(false);
+        go.Transform.SetParent(parent, worldPositionStays: false);
+        var arm = go.AddComponent<Armature>();
+        if (!arm.Load("Armatures/" + armature)) Log.Error("投射物骨架加载失败: " + armature);
+        go.AddComponent<ArmatureRenderer>();
+        var a = go.AddComponent<GArrow>();
+        a.anim = arm;
+        a.isArrow = isArrow;
+        return a;
+    }
+
     /// <summary>A gameplay draw in [0, 100).</summary>
     public static int Roll() => EngineHost.Current.Random.Range(0, 100);
 

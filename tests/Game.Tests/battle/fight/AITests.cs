@@ -309,8 +309,11 @@ public class AITests : BattleTest
         Assert.Equal(Battle.units.Where(u => u.gd.team == 0).Sum(u => u.gd.sd!.people), Battle.gd!.teamDict[0].curPeople);
     }
 
-    /// <summary>An archer that shoots through the base behaviour: an aimed arrow at its target when its attack starts.</summary>
-    public class Shooter : GArcher
+    /// <summary>
+    /// A shooter on the base behaviour (not the archer class, which waits for its target's lane): an aimed arrow at its
+    /// target when its attack starts.
+    /// </summary>
+    public class Shooter : GUnit
     {
         public int shots;
 
@@ -344,7 +347,8 @@ public class AITests : BattleTest
         var archers = new List<Shooter>();
         for (int i = 0; i < 3; i++) archers.Add(Spawn<Shooter>(3, 0, -5f - i, 0.3f + i));
         var foes = new List<GUnit>();
-        for (int i = 0; i < 3; i++) foes.Add(Spawn(2, 1, 8f + i, 0.3f + i));
+        // Soldiers that raise no guard against arrows.
+        for (int i = 0; i < 3; i++) foes.Add(Spawn(15, 1, 8f + i, 0.3f + i));
         Assert.True(RunUntil(() => foes.All(f => f.IsDead()), 60f));
         Assert.All(archers, a => Assert.True(a.shots > 0));
         Assert.All(archers, a => Assert.False(a.IsDead()));
