@@ -27,8 +27,17 @@ public static class UnitTemplates
         9 => typeof(GMine),
         10 => typeof(GSummon_man),
         11 => typeof(GRoadblock),
+        12 => typeof(GZombie),
         13 => typeof(GZombie_Poison),
+        14 => typeof(GZombie_Underland),
+        15 => typeof(GZombie_Dog),
+        16 => typeof(GZombie_Sparda),
+        17 => typeof(GZombie_Wizard),
+        18 => typeof(GZombie_Gaint),
+        19 => typeof(GZombie_Gaint2),
         20 => typeof(GTowerArcher),
+        25 => typeof(GWizard_100),
+        26 => typeof(GGaint_100),
         _ => typeof(GUnit),
     };
 
@@ -71,6 +80,7 @@ public static class UnitTemplates
         go.AddComponent<ArmatureRenderer>();
         var actor = (GActor)go.AddComponent(ClassOf(job));
         actor.anim = arm;
+        RosterParts.Attach(actor, parent);
         var body = new GameObject("模型");
         body.Transform.SetParent(go.Transform, worldPositionStays: false);
         var box = body.AddComponent<BoxCollider>();

@@ -1,5 +1,6 @@
 using System.Numerics;
 using StatueSiege.Engine;
+using StatueSiege.Engine.UI;
 
 namespace TK42;
 
@@ -10,6 +11,16 @@ public class UIBattle_UserInterface : Behaviour
     public GUnit? who;
     /// <summary>Where the joystick's moves go: a direction, and whether to stand.</summary>
     public Action<Vector3, bool>? moveFunc;
+    /// <summary>The action buttons a unit kind shows, and what they call; set on the window template.</summary>
+    public Button? btnAtk;
+    public Button? btnBlock;
+    public Button? btnSummon;
+    public Button? btnShutdown;
+    public Action? btnAtkOnClick;
+    public Action? btnSummonOnClick;
+    public Action? btnShutdownOnClick;
+    /// <summary>The controlled unit's own panel work of each frame (its buttons by cooldown or reach).</summary>
+    public Action? onUpdateInterface;
 
     /// <summary>Binds the panel to <paramref name="unit"/> and shows it.</summary>
     public void InitUserInterface(GUnit unit, Action<Vector3, bool>? moveFunc)
