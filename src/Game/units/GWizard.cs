@@ -256,6 +256,7 @@ public class GWizard_100 : GWizard
         var ball = Instantiate(guangqiu, Transform.Parent);
         ball.GameObject.SetActive(true);
         ball.SetTeamColour(gd.team);
+        ball.PlayAnim("Fly", 1f, -1, 0f);
         ball.SetInit(IsControlByUser(), gd.atk, gd.team, own.Y, start, gd.sd?.dmgRateForStatus ?? 0f, IsFlipX(), aiData.atkTarget);
     }
 }

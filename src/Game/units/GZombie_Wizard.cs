@@ -82,6 +82,7 @@ public class GZombie_Wizard : GUnit
         shot.Transform.LocalPosition = Transform.LocalPosition + new Vector3(0f, 1.16f, 0f);
         shot.Transform.LocalRotation = 0f;
         shot.GameObject.SetActive(true);
+        shot.PlayAnim("Fly", 1f, -1, 0f);
         shot.Setup(t, gd.team);
     }
 }
