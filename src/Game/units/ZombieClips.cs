@@ -75,7 +75,9 @@ public static class ZombieClips
         d.canBlock = false;
         d.animWin = null;
         if (hideWeapon) z.SetSlot("武器", -1);
+        // The off-hand piece is no gear slot the base dresses: a kind that keeps it wears its own skin's.
         if (hideOffhand) z.SetSlot("副手", -1);
+        else z.SetSlotByJob(z.gd.sd?.skinName, "副手", z.gd.team, false);
     }
 
     /// <summary>A walker's attack swings one arm or the other, a crawler's likewise; either way after facing the target.</summary>
