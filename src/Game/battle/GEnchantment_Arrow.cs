@@ -39,10 +39,10 @@ public class GEnchantment_Arrow : GActor
         float d = d2.Length();
         if (step > d)
         {
-            Convert(t, team);
+            bool won = Convert(t, team);
             Transform.Position = to;
             RemoveMe();
-            GSpritesData.CreateEff(11, t.Transform.Parent, t.Transform.LocalPosition);
+            if (won) GSpritesData.CreateEff(11, t.Transform.Parent, t.Transform.LocalPosition);
             return;
         }
         var move = d2 / d * step;
@@ -51,17 +51,23 @@ public class GEnchantment_Arrow : GActor
 
     /// <summary>
     /// Wins <paramref name="unit"/> over to <paramref name="side"/>: its population, its formation and its place in the
-    /// battle's bookkeeping move with it, and it forgets its old side's order and target.
+    /// battle's bookkeeping move with it, it forgets its old side's order and target, the player loses control of it,
+    /// and its new comrades stop striking at it. Statues and the roadblock are never won over. False when nothing changed.
     /// </summary>
-    public static void Convert(GUnit unit, int side)
+    public static bool Convert(GUnit unit, int side)
     {
         int old = unit.gd.team;
-        if (old == side) return;
+        if (old == side || unit is GTower or GRoadblock) return false;
         var b = GBattle.instance;
         if (b is null)
         {
             unit.gd.team = side;
-            return;
+            return true;
+        }
+        if (unit.IsControlByUser())
+        {
+            if (unit.userInterface is { } panel) panel.CloseUserInterface();
+            else b.userControlUnit = null;
         }
         int people = unit.gd.sd?.people ?? 0;
         var teams = b.gd?.teamDict;
@@ -77,10 +83,14 @@ public class GEnchantment_Arrow : GActor
         unit.formationPos = default;
         unit.aiData.atkTarget = null;
         unit.aiData.fallBack = false;
+        var units = b.units;
+        for (int i = 0; i < units.Count; i++)
+            if (units[i].gd.team == side && units[i].aiData.atkTarget == unit) units[i].aiData.atkTarget = null;
         // The new side's order is taken in the unit's next frame.
         unit._delayChangeMode = 0f;
         b.UpdateFormation();
         UnitIndex.Invalidate();
+        return true;
     }
 
     private void RemoveMe()

@@ -64,6 +64,7 @@ public static class UnitTemplates
         actor.anim = arm;
         if (actor is GMine mine) mine.mh = drawn.Transform;
         Roster.FillTemplate(actor, parent);
+        RosterParts.Attach(actor, parent);
         var body = new GameObject("模型");
         body.Transform.SetParent(go.Transform, worldPositionStays: false);
         var box = body.AddComponent<BoxCollider>();

@@ -18,6 +18,8 @@ public class BattleAllocationTests : BattleTest
             Spawn(kinds[i % kinds.Length], 0);
             Spawn(kinds[i % kinds.Length], 1);
         }
+        // Walking only: a wizard that summons makes a unit, which allocates.
+        foreach (var w in Battle.units.OfType<GWizard>()) w.maxSumCount = 0;
         // The long walk from behind each statue to the far statue: every unit keeps running one clip.
         Battle.SetAIMode(GBattle.AIMode.进攻, 0);
         Battle.SetAIMode(GBattle.AIMode.进攻, 1);

@@ -76,7 +76,8 @@ public class MovementTests : BattleTest
         Walk(900);
         foreach (var u in army.Where(u => u.gd.team == 0))
         {
-            Assert.Equal(-40f + u.offsetPos.X, Pos(u).X);
+            // A giant never stays back: it holds the standby line.
+            Assert.Equal((u is GGaint ? -22f : -40f) + u.offsetPos.X, Pos(u).X);
             Assert.Equal(u is GMiner ? u.GetStartPos().Y : 0.3f + u.offsetPos.Y, Pos(u).Y, 4);   // the miner kept the lane it stood on
         }
         Assert.All(army.Where(u => u.gd.team == 1 && u is not GMiner), u => Assert.Equal(u.GetIdlePos(), Pos(u)));

@@ -11,6 +11,8 @@ public static class NotShownTexts
         // Skeleton slots and bones of the unit armatures.
         "头", "左上臂", "左下臂", "右上臂", "右下臂", "上半身", "下半身", "左大腿", "左小腿", "右大腿", "右小腿", "左脚", "右脚",
         "胸甲", "头盔", "左肩胛", "左护腕", "右肩胛", "右护腕", "武器", "箭袋", "裙摆", "斗篷", "披风", "盾", "布袋", "副手", "皇冠",
+        // The slot of the arrow armature (its plain and poisoned looks).
+        "箭",
         // Biomes: the first half of a battle sound key.
         "森林", "沙漠", "火山", "雪地",
         // Scene layers and collider names.
