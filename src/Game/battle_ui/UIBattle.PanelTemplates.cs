@@ -57,7 +57,7 @@ internal static class UIBattle_UserInterfaceTemplate
         var close = UiBuild.Button(panelRt, "btnClose", "取消控制", new Vector2(200, 56), Vector2.Zero, gold: false);
         ((RectTransform)close.Transform).Set(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0.5f), new Vector2(200, 56), new Vector2(0, -110));
         close.OnClick.AddListener(p.CloseUserInterface);
-        UIBattle.KeyCaption(close.Transform, "Esc", new Vector2(1, 0.5f), new Vector2(-4, 0));
+        UIBattle.KeyCaption(close.Transform, "Esc", new Vector2(1, 0.5f), new Vector2(38, 0));
         var tab = UiBuild.Label(panelRt, "TabHint", "Tab 换下一个单位", 18, new Color(1f, 1f, 1f, 0.8f), TextAnchor.MiddleCenter);
         tab.RectTransform.Set(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0.5f), new Vector2(300, 24), new Vector2(0, -150));
         p.btnClose = close;
