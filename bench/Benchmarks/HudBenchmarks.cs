@@ -9,7 +9,7 @@ namespace Benchmarks;
 /// <summary>
 /// The battle HUD over a battle of 40 units (40 title bars), with 6 build buttons over a long queue of every kind.
 /// Target: the HUD costs at most 0.3 ms per frame and allocates 0 bytes: the difference between a frame with the
-/// HUD shown and the same frame with it hidden.
+/// HUD shown and the same frame with it hidden from the start.
 /// </summary>
 [MemoryDiagnoser]
 public class HudBenchmarks
@@ -18,8 +18,13 @@ public class HudBenchmarks
     private UIBattle _hud = null!;
     private string _dir = "";
 
-    [GlobalSetup]
-    public void Setup()
+    [GlobalSetup(Target = nameof(FrameWithHud))]
+    public void Setup() => Build(shown: true);
+
+    [GlobalSetup(Target = nameof(FrameWithoutHud))]
+    public void SetupHidden() => Build(shown: false);
+
+    private void Build(bool shown)
     {
         Log.ToStandardError = false;
         _host = new EngineHost(new HeadlessBackend(1280, 720), new EngineOptions { Seed = 1 });
@@ -42,13 +47,15 @@ public class HudBenchmarks
         var recipe = new GD_Battle
         {
             sceneWidth = 60,
+            timeline = new(),
             teamDict = new Dictionary<int, GD_Team>
             {
                 [0] = new GD_Team { gold = 100000, curPeople = 0, maxPeople = 400, JobLvUp = new(), buildTimeRate = 1f },
                 [1] = new GD_Team { gold = 0, curPeople = 0, maxPeople = 400, JobLvUp = new(), buildTimeRate = 1f },
             },
         };
-        battle.CreateNewBattle(recipe, _hud, MainData.GMode.故事, 1, 进攻策略.永不进攻, 撤退策略.永不撤退, 0);
+        if (!battle.CreateNewBattle(recipe, _hud, MainData.GMode.故事, 1, 进攻策略.永不进攻, 撤退策略.永不撤退, 0))
+            throw new InvalidOperationException("the battle did not start");
         for (int i = 0; i < 20; i++)
         {
             battle.CreateUnit(rows[2], 0);
@@ -58,6 +65,8 @@ public class HudBenchmarks
         for (int i = 0; i < 300; i++) queue.Add(1 + i % 6);
         recipe.teamDict[0].buildDt = 1e9f;
         _host.StepFrames(120);
+        _hud.GameObject.SetActive(shown);
+        _host.StepFrames(2);
         Console.WriteLine($"// {battle.units.Count} units, {_hud.slotButtons.Count} build buttons, queue {queue.Count}");
     }
 
@@ -69,17 +78,8 @@ public class HudBenchmarks
     }
 
     [Benchmark(Baseline = true)]
-    public void FrameWithoutHud()
-    {
-        _hud.GameObject.SetActive(false);
-        _host.Step(1f / 60f);
-        _hud.GameObject.SetActive(true);
-    }
+    public void FrameWithoutHud() => _host.Step(1f / 60f);
 
     [Benchmark]
-    public void FrameWithHud()
-    {
-        _hud.GameObject.SetActive(true);
-        _host.Step(1f / 60f);
-    }
+    public void FrameWithHud() => _host.Step(1f / 60f);
 }
