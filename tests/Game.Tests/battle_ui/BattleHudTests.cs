@@ -37,6 +37,8 @@ public class BattleHudTests : BattleTest
     private GBattle Begin(MainData.GMode mode = MainData.GMode.故事, Action<GD_Battle>? recipe = null)
     {
         _ = Template;
+        // The fixture's own panel-only window would run a second fly-box timer.
+        EngineObject.Destroy(Hud.GameObject);
         var canvasGo = new GameObject("UILayer", new RectTransform()) { Layer = Layers.UI };
         canvasGo.AddComponent<Canvas>();
         var template = UIBattle.BuildTemplate(canvasGo.Transform);
@@ -298,6 +300,9 @@ public class BattleHudTests : BattleTest
         Assert.DoesNotContain(1027, _sdk.Commands);
         Run(1.5f);
         Assert.Single(_sdk.Commands, c => c == 1027);
+        Assert.False(W.FBox!.ActiveSelf);
+        _sdk.Succeed("");
+        Assert.True(W.FBox.ActiveSelf);
         Run(2f);
         Assert.Single(_sdk.Commands, c => c == 1027);
     }
