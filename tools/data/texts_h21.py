@@ -13,6 +13,6 @@ UI = [
     ("投矛", "Throw"),
     ("技能", "Special"),
     ("取消控制", "Release"),
-    ("拖动瞄准，松开射击", "Drag to aim, release to shoot"),
+    ("拖动瞄准，松开射击（J 按住拉弓，Q/E 调整角度）", "Drag to aim, release to shoot (hold J to draw, Q/E to aim)"),
     ("Tab 换下一个单位", "Tab: next unit"),
 ]

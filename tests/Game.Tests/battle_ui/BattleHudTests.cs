@@ -25,13 +25,13 @@ public class BattleHudTests : BattleTest
         Backend.InputScript = i =>
         {
             scripted?.Invoke(i);
-            foreach (int k in (int[])[KeyCode.D2, KeyCode.C, KeyCode.Z]) i.SetKey(k, k == _pressed);
+            foreach (int k in (int[])[KeyCode.D2, KeyCode.C, KeyCode.Z, KeyCode.J]) i.SetKey(k, k == _pressed || (k == KeyCode.J && _holdJ));
             i.SetKey(KeyCode.LeftShift, _shift);
         };
     }
 
     private int _pressed = -1;
-    private bool _shift;
+    private bool _shift, _holdJ;
 
     // A field, then the real window in place of the fixture's panel-only one.
     private GBattle Begin(MainData.GMode mode = MainData.GMode.故事, Action<GD_Battle>? recipe = null)
@@ -246,6 +246,38 @@ public class BattleHudTests : BattleTest
         panel.OnTouchMove(Vector3.UnitX, false);
         Assert.Equal(0, moves);
     }
+
+    [Fact]
+    public void With_the_drag_area_shown_holding_J_draws_and_releasing_it_shoots_along_the_aim()
+    {
+        Begin();
+        var u = Spawn(3, 0, 0f, 0.3f);
+        Frame();
+        u.OpenUserInterface();
+        var panel = W.userInterface!;
+        panel.btnShootArrow!.SetActive(true);
+        var shots = new List<(float arc, float power, bool fire)>();
+        panel.shootFunc = (a, p, f) => shots.Add((a, p, f));
+        _holdJ = true;
+        Frame(10);
+        _holdJ = false;
+        Frame();
+        Assert.True(shots.Count >= 10);
+        Assert.All(shots.SkipLast(1), s => Assert.False(s.fire));
+        var last = shots[^1];
+        Assert.True(last.fire);
+        Assert.Equal(UIBattle_UserInterface.KeyShotArc(panel.keyAim, u.IsFlipX()), last.arc);
+        Assert.True(last.power > shots[0].power);
+        Frame(3);
+        Assert.Single(shots, s => s.fire);
+    }
+
+    [Theory]
+    [InlineData(30f, false, 210f)]
+    [InlineData(30f, true, 330f)]
+    [InlineData(0f, false, 180f)]
+    public void A_keyboard_shot_drags_opposite_to_where_the_arrow_goes(float elevation, bool left, float arc)
+        => Assert.Equal(arc, UIBattle_UserInterface.KeyShotArc(elevation, left), 3);
 
     [Fact]
     public void Esc_pauses_and_resumes_through_the_holds_so_closing_the_opening_text_keeps_the_pause()
