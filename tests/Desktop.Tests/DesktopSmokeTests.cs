@@ -142,6 +142,53 @@ public sealed class DesktopSmokeTests : IDisposable
             Assert.Matches(part + @"\s+\d+\.\d\d\s+\d+\.\d\d", bench.Output);
     }
 
+    [SkippableFact]
+    public void The_debug_key_of_story_level_1_opens_the_battle_with_its_hud_drawn()
+    {
+        using var display = VirtualDisplay.Acquire(out var skip);
+        Skip.If(display is null, skip);
+        Skip.IfNot(OperatingSystem.IsLinux(), "the key is sent with xdotool, an X11 tool");
+        var xdotool = VirtualDisplay.FindOnPath("xdotool");
+        Skip.If(xdotool is null, "xdotool is not installed (Debian: apt-get install xdotool)");
+
+        var data = Path.Combine(_dir, "data");
+        var shot = Path.Combine(_dir, "battle.png");
+        var log = Path.Combine(data, "game.log");
+        using var stop = new CancellationTokenSource();
+        // F8 is repeated until the battle's start shows in the log: keys that land while the loader runs do nothing.
+        var presser = Task.Run(() =>
+        {
+            while (!stop.IsCancellationRequested)
+            {
+                if (File.Exists(log) && ReadShared(log).Contains("战争开始")) return true;
+                Xdotool(xdotool!, display!.Display, "search", "--name", "Statue Siege", "key", "--window", "%1", "F8");
+                Thread.Sleep(400);
+            }
+            return false;
+        });
+        var run = GameProcess.Run(["--data-dir", data, "--debug", "--screenshot", shot, "--quit-after", "16"], TimeSpan.FromSeconds(90),
+            env => { if (display!.Display is not null) env["DISPLAY"] = display.Display; });
+        stop.Cancel();
+        bool started = presser.Result;
+
+        Assert.True(run.ExitCode == 0 && File.Exists(shot), $"exit code {run.ExitCode}; output:\n{run.Output}");
+        var text = File.ReadAllText(log);
+        Assert.True(started, $"the battle never started; log:\n{text}");
+        Assert.DoesNotContain("[ERROR]", text);
+
+        // The HUD over the field, held by the level's opening text: its parchment panel and gold start button.
+        var png = PngPicture.Read(File.ReadAllBytes(shot));
+        int parchment = 0;
+        for (int y = 190; y < 440; y++)
+            for (int x = 300; x < 980; x++)
+            {
+                uint px = png.Pixels[y * png.Width + x];
+                if (((px >> 16) & 0xFF) > 220 && ((px >> 8) & 0xFF) > 205 && (px & 0xFF) > 160) parchment++;
+            }
+        int start = GoldIn(png, 525, 463, 755, 517);
+        Assert.True(parchment > 100000 && start > 6000, $"no battle HUD: {parchment} parchment pixels in the opening text, {start} gold pixels on its start button");
+    }
+
     private static string ReadShared(string path)
     {
         using var f = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);

@@ -20,7 +20,7 @@ internal static class UIBattle_UserInterfaceTemplate
         var area = UiBuild.Node("btnShootArrow", panelRt, new Vector2(0.3f, 0.25f), new Vector2(1f, 0.86f), Vector2.Zero, Vector2.Zero);
         var areaImg = area.GameObject.AddComponent<Image>();
         areaImg.Color = new Color(1f, 1f, 1f, 0.06f);
-        var hint = UiBuild.Label(area, "Hint", "拖动瞄准，松开射击", 22, new Color(1f, 1f, 1f, 0.7f), TextAnchor.LowerCenter);
+        var hint = UiBuild.Label(area, "Hint", "拖动瞄准，松开射击（J 按住拉弓，Q/E 调整角度）", 22, new Color(1f, 1f, 1f, 0.7f), TextAnchor.LowerCenter);
         hint.RectTransform.OffsetMin = new Vector2(0, 12);
         var shooter = area.GameObject.AddComponent<UIBattle_TouchShootArrow>();
         var line = UiBuild.Node("imgLine", area, new Vector2(0.5f), new Vector2(0.5f), new Vector2(0, 10), Vector2.Zero);
@@ -57,7 +57,7 @@ internal static class UIBattle_UserInterfaceTemplate
         var close = UiBuild.Button(panelRt, "btnClose", "取消控制", new Vector2(200, 56), Vector2.Zero, gold: false);
         ((RectTransform)close.Transform).Set(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0.5f), new Vector2(200, 56), new Vector2(0, -110));
         close.OnClick.AddListener(p.CloseUserInterface);
-        UIBattle.KeyCaption(close.Transform, "Esc", new Vector2(1, 0.5f), new Vector2(-4, 0));
+        UIBattle.KeyCaption(close.Transform, "Esc", new Vector2(1, 0.5f), new Vector2(38, 0));
         var tab = UiBuild.Label(panelRt, "TabHint", "Tab 换下一个单位", 18, new Color(1f, 1f, 1f, 0.8f), TextAnchor.MiddleCenter);
         tab.RectTransform.Set(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0.5f), new Vector2(300, 24), new Vector2(0, -150));
         p.btnClose = close;

@@ -83,7 +83,7 @@ public partial class UIBattle
     /// <summary>A small key caption in a button's corner; code writes the key.</summary>
     internal static Text KeyCaption(Transform button, string text, Vector2 anchor, Vector2 pos)
     {
-        var rt = UiBuild.Node("Key", button, anchor, anchor, new Vector2(40, 22), pos);
+        var rt = UiBuild.Node("Key", button, anchor, anchor, new Vector2(text.Length > 1 ? 64 : 30, 24), pos);
         var back = rt.GameObject.AddComponent<Image>();
         back.Color = new Color(0f, 0f, 0f, 0.55f);
         back.RaycastTarget = false;
@@ -175,7 +175,7 @@ public partial class UIBattle
         Icon(tag, "Diamond", "UI/icon_3", new Vector2(20, 20), new Vector2(-22, 0), UiBuild.Cream);
         var price = UiBuild.PlainLabel(tag, "Text", "", 18, UiBuild.LightGold, TextAnchor.MiddleLeft);
         price.RectTransform.OffsetMin = new Vector2(24, 0);
-        KeyCaption(seed, "", new Vector2(0, 1), new Vector2(14, -8));
+        ((RectTransform)KeyCaption(seed, "", new Vector2(0, 1), new Vector2(18, -8)).Transform.Parent!).SizeDelta = new Vector2(36, 22);
         w.btnSeed = b;
     }
 
@@ -222,7 +222,7 @@ public partial class UIBattle
         var go = UiBuild.Button(panel, "btnStart", "开始战斗", new Vector2(240, 64), Vector2.Zero, gold: true);
         ((RectTransform)go.Transform).Set(new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0.5f), new Vector2(240, 64), new Vector2(0, 60));
         UIClick.Bind(go, w, static (b, _) => b.HideStartDesc());
-        KeyCaption(go.Transform, "Enter", new Vector2(1, 0.5f), new Vector2(-4, 0));
+        KeyCaption(go.Transform, "Enter", new Vector2(1, 0.5f), new Vector2(38, 0));
         shell.GameObject.SetActive(false);
         w.startDesc = shell.GameObject;
     }
@@ -253,7 +253,7 @@ public partial class UIBattle
         title.RectTransform.Set(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0.5f), new Vector2(380, 60), new Vector2(0, -50));
         var resume = UiBuild.Button(panel, "btnResume", "继续", new Vector2(220, 60), new Vector2(0, 10), gold: true);
         UIClick.Bind(resume, w, static (b, _) => b.ShowViewPause());
-        KeyCaption(resume.Transform, "Esc", new Vector2(1, 0.5f), new Vector2(-4, 0));
+        KeyCaption(resume.Transform, "Esc", new Vector2(1, 0.5f), new Vector2(38, 0));
         var leave = UiBuild.Button(panel, "btnLeave", "离开战斗", new Vector2(220, 60), new Vector2(0, -72), gold: false);
         UIClick.Bind(leave, w, static (b, _) => b.LeaveBattle());
         shell.GameObject.SetActive(false);

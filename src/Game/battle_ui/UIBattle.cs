@@ -262,12 +262,14 @@ public partial class UIBattle : UIBase, IWindowKeys
                 lPeople.Content = gd.curPeople.ToString(CultureInfo.InvariantCulture) + "/" + gd.maxPeople.ToString(CultureInfo.InvariantCulture);
         }
         counTime += dt;
-        // The first frame writes the clock too, so that it never shows an empty label.
+        // The first frame writes the clock too, so that it never shows an empty label; a hidden clock (every mode
+        // but the trial) is not written, which keeps the HUD's frame free of allocations.
         if (counTime >= 1f || _gd.team != 1)
         {
             _gd.team = 1;
             counTime = 0f;
-            if (timeTx is not null) timeTx.Content = GameUtil.FormatTimeHHMMSS((int)(owner?.passTime ?? 0f));
+            if (timeTx is not null && timeTx.GameObject.ActiveInHierarchy)
+                timeTx.Content = GameUtil.FormatTimeHHMMSS((int)(owner?.passTime ?? 0f));
         }
         ShowOrder();
     }

@@ -183,7 +183,9 @@ public class UIBattle_UserInterface : Behaviour
         Assign(btnThrowSpear, ref k);
         Assign(btnSummon, ref k);
         Assign(btnShutdown, ref k);
+        int shotKey = btnShootArrow is { ActiveSelf: true } && k < _keyed.Length ? k : -1;
         for (; k < _keyed.Length; k++) _keyed[k] = null;
+        ReadShotKeys(shotKey);
         for (int i = 0; i < ActionKeys.Length; i++)
         {
             var b = _keyed[i];
@@ -213,6 +215,52 @@ public class UIBattle_UserInterface : Behaviour
             if (b.Transform.Find("Key")?.GameObject.GetComponentInChildren<Text>() is { } label) label.Content = ActionKeyNames[k];
         }
         k++;
+    }
+
+    /// <summary>Elevation of a keyboard shot, degrees above the horizon toward the unit's facing.</summary>
+    public float keyAim = 30f;
+    [NoClone] private float _keyPower;
+    [NoClone] private bool _keyDrawing;
+
+    /// <summary>Longest drag a held shot key stands for, and how fast holding it draws.</summary>
+    public const float KeyPowerMax = 320f, KeyPowerPerSecond = 400f;
+
+    /// <summary>The drag angle of a keyboard shot at <paramref name="elevation"/>: the arrow leaves opposite to the drag.</summary>
+    public static float KeyShotArc(float elevation, bool facingLeft)
+    {
+        float a = facingLeft ? 180f - elevation : elevation;
+        return ((a + 180f) % 360f + 360f) % 360f;
+    }
+
+    // With the drag area shown, the first free action key draws while held and shoots on release, as a drag would;
+    // Q and E raise and lower the aim.
+    private void ReadShotKeys(int keyIndex)
+    {
+        if (keyIndex < 0 || unit is null)
+        {
+            _keyDrawing = false;
+            return;
+        }
+        float dt = Time.UnscaledDeltaTime;
+        if (Input.GetKey(KeyCode.Q)) keyAim = MathF.Min(80f, keyAim + 60f * dt);
+        if (Input.GetKey(KeyCode.E)) keyAim = MathF.Max(-20f, keyAim - 60f * dt);
+        int key = ActionKeys[keyIndex];
+        bool left = unit.IsFlipX();
+        if (Input.GetKeyDown(key))
+        {
+            _keyDrawing = true;
+            _keyPower = 0f;
+        }
+        if (!_keyDrawing) return;
+        float arc = KeyShotArc(keyAim, left);
+        if (Input.GetKey(key))
+        {
+            _keyPower = MathF.Min(KeyPowerMax, _keyPower + KeyPowerPerSecond * Time.DeltaTime);
+            OnShoot(arc, _keyPower, false);
+            return;
+        }
+        _keyDrawing = false;
+        OnShoot(arc, _keyPower, true);
     }
 
     // A key let go while its button vanished or the panel closed must not leave the button held.
