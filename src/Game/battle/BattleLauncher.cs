@@ -184,6 +184,7 @@ public class BattleHud : Behaviour
         blocker.GameObject.SetActive(false);
         ui.lockScreen = blocker.GameObject;
         if (debug) DebugButtons(root);
+        ui.BuildDialogViews(root);
         root.GameObject.SetActive(true);
         return ui;
     }
@@ -215,7 +216,8 @@ public class BattleHud : Behaviour
 
     protected override void OnFrame()
     {
-        if (Input.GetKeyDown(KeyCode.Escape) && GBattle.instance is { } b && b.ui == GetComponent<UIBattle>()) b.ExitGame();
+        // Esc reaches the window's pause menu through the window keys; only a window without one leaves at once.
+        if (Input.GetKeyDown(KeyCode.Escape) && GBattle.instance is { } b && b.ui == GetComponent<UIBattle>() && b.ui?.viewPause is null) b.ExitGame();
         if (label is null || GBattle.instance?.gd?.teamDict is not { } teams || !teams.TryGetValue(0, out var t)) return;
         // Rebuilt only when a number or the language changes.
         if (t.gold == _gold && t.curPeople == _cur && t.maxPeople == _max && ReferenceEquals(_lng, Lng.GetText("金币：{0}"))) return;

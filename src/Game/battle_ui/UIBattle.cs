@@ -4,7 +4,7 @@ using TK42.GD;
 namespace TK42;
 
 /// <summary>The battle HUD window. The battle shows its texts, buff icons and control panel through it.</summary>
-public class UIBattle : UIBase
+public partial class UIBattle : UIBase
 {
     /// <summary>Blocks input while shown (camera moves).</summary>
     public GameObject? lockScreen;
@@ -26,7 +26,7 @@ public class UIBattle : UIBase
     public void ShowStartDesc(string? text) { }
 
     /// <summary>Shows the endless panel with the carried units.</summary>
-    public void ShowEndless() { }
+    public void ShowEndless() => ShowEndlessPanel();
 
     /// <summary>A speech bubble with face <paramref name="headId"/>.</summary>
     public void PopText(string? text, int headId, float duration) { }

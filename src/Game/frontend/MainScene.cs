@@ -43,6 +43,7 @@ public static class MainScene
         ("UIOrderOfWar", UIOrderOfWar.BuildTemplate),
         ("UIGuoKu", UIGuoKu.BuildTemplate),
         ("UIEndlessRMB", UIEndlessRMB.BuildTemplate),
+        ("UISkinInforece", UISkinInforece.BuildTemplate),
     ];
 
     /// <summary>The build of the main scene now under way; null outside a load.</summary>
