@@ -16,5 +16,5 @@ UI = [
     ("选择精英兵种替换本场战斗的出兵按钮", "Pick elite troops to replace your build buttons for this battle"),
     ("免费领取", "Free"),
     ("视频领取", "Watch Video"),
-    ("点这里", "Tap here"),
+    ("点这里", "Click here"),
 ]

@@ -36,6 +36,7 @@ public partial class UIBattle : IWindowKeys
         viewDialog = UIBattle_ViewPopDialog.BuildTemplate(root);
         viewPause = UIBattle_ViewPause.BuildTemplate(root);
         viewAlert = UIBattle_ViewAlert.BuildTemplate(root);
+        if (GameDebug.Enabled) root.GameObject.AddComponent<PauseMenuDebugKey>().owner = this;
     }
 
     /// <summary>The pause button: opens the menu of the battle's mode and stops time, except in the arena.</summary>
@@ -175,4 +176,21 @@ public partial class UIBattle : IWindowKeys
 
     /// <summary>Refreshes the item buttons (the item notice asks after a grant).</summary>
     public void UpdateView() { }
+}
+
+/// <summary>
+/// <c>--debug</c> only, to look at the dialogs from one battle: F6 shows the open pause menu as the next game
+/// mode's (its buttons then act as in that mode), F5 brings in the fly box at once.
+/// </summary>
+public class PauseMenuDebugKey : Behaviour
+{
+    public UIBattle? owner;
+
+    protected override void OnFrame()
+    {
+        if (!GameDebug.Enabled || owner is null) return;
+        if (Input.GetKeyDown(KeyCode.F5)) owner.ShowFlyBox();
+        if (Input.GetKeyDown(KeyCode.F6) && owner.viewPause is { } pause && pause.GameObject.ActiveSelf)
+            pause.UpdateView((MainData.GMode)(((int)pause.gameMode + 1) % 5), owner);
+    }
 }

@@ -43,7 +43,8 @@ public class UIBattle_ViewPause : Behaviour
             title.Content = Lng.GetText(title.srcText);
         }
         btnsGuide?.SetActive(mode == MainData.GMode.引导);
-        btnsStory?.SetActive(mode == MainData.GMode.故事);
+        // The debug battle has no mode of its own: it gets the story's buttons.
+        btnsStory?.SetActive(mode == MainData.GMode.故事 || (int)mode < 0 || (int)mode > 4);
         btnsMatch?.SetActive(mode == MainData.GMode.锦标赛);
         btnsEndless?.SetActive(mode == MainData.GMode.无尽);
         btnsShizhongJian?.SetActive(mode == MainData.GMode.石中剑);
