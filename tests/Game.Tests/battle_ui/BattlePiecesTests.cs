@@ -189,6 +189,8 @@ public class BattlePiecesTests : BattleDialogTest
         var ui = Ui;
         B.CloseBattle();
         Frame();
+        Assert.Null(ui.LiveBattle);
         ui.ShowFlyBox();
+        Assert.True(ui.IsDestroyed);
     }
 }
