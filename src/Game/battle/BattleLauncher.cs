@@ -184,7 +184,7 @@ public class BattleHud : Behaviour
         blocker.GameObject.SetActive(false);
         ui.lockScreen = blocker.GameObject;
         if (debug) DebugButtons(root);
-        ui.BuildDialogViews(root);
+        ui.AddDialogViews(root);
         root.GameObject.SetActive(true);
         return ui;
     }

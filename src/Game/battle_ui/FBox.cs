@@ -82,25 +82,30 @@ public class FBox : Behaviour
 
     protected override void OnDestroyed() => Tweens.Kill(this);
 
-    /// <summary>The box (hidden) at the right of the field, with its hint.</summary>
-    internal static FBox BuildTemplate(RectTransform root, UIBattle_ViewReciveItem notice)
+    /// <summary>
+    /// Makes <paramref name="existing"/> (the window's box object, or a new one at the top right when there is none)
+    /// the fly box: its picture becomes the button, with the hint under it. Left hidden.
+    /// </summary>
+    internal static FBox Dress(GameObject? existing, RectTransform root, UIBattle_ViewReciveItem notice)
     {
-        var rt = UiBuild.Node("FBox", root, new Vector2(1, 1), new Vector2(1, 1), new Vector2(110, 110), new Vector2(-250, -200));
-        var box = rt.GameObject.AddComponent<FBox>();
+        if (existing?.Transform is not RectTransform rt)
+            rt = UiBuild.Node("FBox", root, new Vector2(1, 1), new Vector2(1, 1), new Vector2(110, 110), new Vector2(-250, -200));
+        var go = rt.GameObject;
+        var box = go.GetComponent<FBox>() ?? go.AddComponent<FBox>();
         box.viewReciveItem = notice;
-        var face = UiBuild.Stretch("btn", rt);
-        var img = UiBuild.Picture(face, "UI/icon_gift", UiBuild.Gold);
-        var b = face.GameObject.AddComponent<Button>();
+        var img = go.GetComponent<Image>() ?? UiBuild.Picture(rt, "UI/icon_gift", UiBuild.Gold);
+        img.RaycastTarget = true;
+        var b = go.GetComponent<Button>() ?? go.AddComponent<Button>();
         b.TargetGraphic = img;
         b.OnClick.AddListener(box.GetReward);
-        face.GameObject.AddComponent<UIButtonOnClickSound>().audioClip = UiBuild.ClickSound;
-        box.btn = face.GameObject;
+        if (go.GetComponent<UIButtonOnClickSound>() is null) go.AddComponent<UIButtonOnClickSound>().audioClip = UiBuild.ClickSound;
+        box.btn = go;
         var tip = UiBuild.Node("tip", rt, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(220, 44), new Vector2(0, -26));
-        UiBuild.Sliced(tip, "panel_blue", UiBuild.DeepBlue);
+        UiBuild.Sliced(tip, "panel_blue", UiBuild.DeepBlue).RaycastTarget = false;
         var t = UiBuild.Label(tip, "Text", "点击打开宝箱 (G)", 20, UiBuild.LightGold, TextAnchor.MiddleCenter);
         t.HorizontalOverflow = HorizontalWrapMode.Overflow;
         box.tip = tip.GameObject;
-        rt.GameObject.SetActive(false);
+        go.SetActive(false);
         return box;
     }
 }

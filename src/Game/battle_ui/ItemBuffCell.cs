@@ -64,20 +64,35 @@ public class ItemBuffCell : Behaviour
         layout.ChildControlWidth = false;
         layout.ChildControlHeight = false;
         var rt = UiBuild.Centered("ItemBuffCell", row, new Vector2(64, 64));
-        var cell = rt.GameObject.AddComponent<ItemBuffCell>();
-        cell.icon = rt.GameObject.AddComponent<Image>();
-        cell.icon.PreserveAspect = true;
-        cell.icon.RaycastTarget = false;
-        var fill = UiBuild.Stretch("mark", rt);
-        cell.mark = fill.GameObject.AddComponent<Image>();
-        cell.mark.Color = new Color(0f, 0f, 0f, 0.55f);
-        cell.mark.Type = ImageType.Filled;
-        cell.mark.FillMethod = FillMethod.Vertical;
-        cell.mark.FillAmount = 0f;
-        cell.mark.RaycastTarget = false;
-        cell.text = UiBuild.PlainLabel(rt, "text", "", 20, Color.White, TextAnchor.LowerCenter);
-        cell.text.RectTransform.OffsetMin = new Vector2(0, -24);
-        cell.text.RectTransform.OffsetMax = new Vector2(0, -64);
+        return Complete(rt.GameObject.AddComponent<ItemBuffCell>());
+    }
+
+    /// <summary>Gives a buff icon template what it lacks of its picture, fill and seconds label; hides it.</summary>
+    public static ItemBuffCell Complete(ItemBuffCell cell)
+    {
+        var rt = (RectTransform)cell.Transform;
+        if (cell.icon is null)
+        {
+            cell.icon = rt.GameObject.GetComponent<Image>() ?? rt.GameObject.AddComponent<Image>();
+            cell.icon.PreserveAspect = true;
+            cell.icon.RaycastTarget = false;
+        }
+        if (cell.mark is null)
+        {
+            var fill = UiBuild.Stretch("mark", rt);
+            cell.mark = fill.GameObject.AddComponent<Image>();
+            cell.mark.Color = new Color(0f, 0f, 0f, 0.55f);
+            cell.mark.Type = ImageType.Filled;
+            cell.mark.FillMethod = FillMethod.Vertical;
+            cell.mark.FillAmount = 0f;
+            cell.mark.RaycastTarget = false;
+        }
+        if (cell.text is null)
+        {
+            cell.text = UiBuild.PlainLabel(rt, "text", "", 20, Color.White, TextAnchor.LowerCenter);
+            cell.text.RectTransform.OffsetMin = new Vector2(0, -24);
+            cell.text.RectTransform.OffsetMax = new Vector2(0, -64);
+        }
         rt.GameObject.SetActive(false);
         return cell;
     }

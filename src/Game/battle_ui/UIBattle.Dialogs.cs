@@ -5,20 +5,16 @@ using StatueSiege.Engine.UI;
 namespace TK42;
 
 // The battle window's dialogs: the pause menu, the confirmation panel, the speech pop-up, the endless panel, the
-// item notice, the fly box and the reinforcement offer, and the keys that reach them.
-public partial class UIBattle : IWindowKeys
+// item notice, the fly box and the reinforcement offer, filling the window's hooks.
+public partial class UIBattle
 {
     public UIBattle_ViewPause? viewPause;
     public UIBattle_ViewAlert? viewAlert;
     public UIBattle_ViewPopDialog? viewDialog;
     public UIBattle_ViewEndless? viewEndless;
     public UIBattle_ViewReciveItem? viewReciveItem;
-    /// <summary>The fly box's object, inactive until the box is granted.</summary>
-    public GameObject? FBox;
-
-    [NoClone] private TimeScaleHolds.Hold? _pauseHold;
-    [NoClone] private TimeScaleHolds.Hold? _endlessHold;
-    [NoClone] private bool _offerOpened;
+    /// <summary>The dialogs' per-frame work and keys.</summary>
+    public UIBattleDialogs? dialogs;
 
     /// <summary>
     /// The battle this window serves, or null once the window or the battle is gone or another battle runs: what a
@@ -26,137 +22,111 @@ public partial class UIBattle : IWindowKeys
     /// </summary>
     public GBattle? LiveBattle => !IsDestroyed && GameObject is { IsDestroyed: false } && GBattle.instance is { IsDestroyed: false } b && b.ui == this ? b : null;
 
-    /// <summary>Builds the dialogs under the window's root (all hidden) and wires them to this window.</summary>
-    public void BuildDialogViews(RectTransform root)
+    /// <summary>Builds the dialog views into a window built elsewhere (the launcher's, a test's).</summary>
+    public void AddDialogViews(RectTransform root) => BuildDialogViews(this, root);
+
+    /// <summary>Builds the dialogs under the window's root (all hidden), and completes its fly box and buff icon.</summary>
+    static partial void BuildDialogViews(UIBattle w, RectTransform root)
     {
-        viewReciveItem = UIBattle_ViewReciveItem.BuildTemplate(root, this);
-        FBox = global::TK42.FBox.BuildTemplate(root, viewReciveItem).GameObject;
-        viewEndless = UIBattle_ViewEndless.BuildTemplate(root, this);
-        ibc ??= ItemBuffCell.BuildTemplate(root);
-        viewDialog = UIBattle_ViewPopDialog.BuildTemplate(root);
-        viewPause = UIBattle_ViewPause.BuildTemplate(root);
-        viewAlert = UIBattle_ViewAlert.BuildTemplate(root);
-        if (GameDebug.Enabled) root.GameObject.AddComponent<PauseMenuDebugKey>().owner = this;
+        w.dialogs = root.GameObject.AddComponent<UIBattleDialogs>();
+        w.dialogs.owner = w;
+        w.viewReciveItem = UIBattle_ViewReciveItem.BuildTemplate(root, w);
+        w.FBox = global::TK42.FBox.Dress(w.FBox, root, w.viewReciveItem).GameObject;
+        w.ibc = w.ibc is { } cell ? ItemBuffCell.Complete(cell) : ItemBuffCell.BuildTemplate(root);
+        w.viewEndless = UIBattle_ViewEndless.BuildTemplate(root, w);
+        w.viewDialog = UIBattle_ViewPopDialog.BuildTemplate(root);
+        w.viewPause = UIBattle_ViewPause.BuildTemplate(root);
+        w.viewAlert = UIBattle_ViewAlert.BuildTemplate(root);
     }
 
-    /// <summary>The pause button: opens the menu of the battle's mode and stops time, except in the arena.</summary>
-    public void ShowViewPause()
-    {
-        if (viewPause is null || viewPause.GameObject.ActiveSelf || LiveBattle is not { } b) return;
-        // Once the battle is ending or being left there is nothing to pause: the menu's ways out would end it twice.
-        if (b.isBattleEnd || b.IsLeaving) return;
-        if (viewAlert is { } alert && alert.GameObject.ActiveSelf) return;
-        viewPause.UpdateView(b.mode, this);
-        viewPause.GameObject.SetActive(true);
-        if (b.mode != MainData.GMode.锦标赛) _pauseHold ??= TimeScaleHolds.Current.Take(MainData.gameSpeed, force: 0f);
-        SDKInterface.BattlePause_ADPage();
-    }
-
-    /// <summary>Hides the pause menu and the speech pop-up and gives back the time the pause menu held.</summary>
-    public void CloseBattleViews()
+    /// <summary>The pause menu, the confirmation panel and the speech pop-up hide; the time the menu held comes back.</summary>
+    partial void HideDialogViews()
     {
         if (viewPause is { } p && !p.IsDestroyed) p.GameObject.SetActive(false);
+        if (viewAlert is { } a && !a.IsDestroyed) a.CloseUI();
         if (viewDialog is { } d && !d.IsDestroyed) d.GameObject.SetActive(false);
-        ReleasePause();
-    }
-
-    private void ReleasePause()
-    {
-        var hold = _pauseHold;
-        _pauseHold = null;
-        if (hold is not null) TimeScaleHolds.Current.Release(hold);
-    }
-
-    /// <summary>Closes the opening text, the pause menu and the pop-up and resumes at the game speed.</summary>
-    public void HideStartDesc()
-    {
-        CloseBattleViews();
-        Time.TimeScale = MainData.gameSpeed;
-        SDKInterface.CloseBanner();
-        OfferAfterOpeningText();
+        // The endless panel hides here only at the set-up, before it was ever shown.
+        if (viewEndless is { } e && !e.IsDestroyed && dialogs?.endlessHold is null) e.GameObject.SetActive(false);
+        dialogs?.ReleasePause();
     }
 
     /// <summary>
-    /// A story level above the second has no build buttons until its reinforcement offer closes: when nothing has
-    /// opened the offer by the time the opening text closes, it opens now, once per battle.
+    /// The pause button and Esc: an open confirmation cancels, the endless panel closes, an open menu resumes, the
+    /// speech pop-up answers; otherwise the menu of the battle's mode opens and stops time, except in the arena.
     /// </summary>
-    public void OfferAfterOpeningText()
+    partial void OpenPauseMenu(ref bool handled)
     {
-        if (_offerOpened || LiveBattle is not { } b || !b.CanShowSkinInforece() || b.isBattleEnd || b.IsLeaving) return;
-        ShowSkinInforece();
+        if (viewPause is null || dialogs is null) return;
+        handled = true;
+        if (viewAlert is { } alert && alert.GameObject.ActiveSelf) alert.OnCancel();
+        else if (viewEndless is { } endless && endless.GameObject.ActiveSelf) endless.CloseUI();
+        else if (viewPause.GameObject.ActiveSelf) viewPause.BackGame();
+        else if (viewDialog is { } dialog && dialog.GameObject.ActiveSelf) dialog.BtnOK();
+        // Once the battle is ending or being left there is nothing to pause: the menu's ways out would end it twice.
+        else if (LiveBattle is { isBattleEnd: false, IsLeaving: false } b)
+        {
+            viewPause.UpdateView(b.mode, this);
+            viewPause.GameObject.SetActive(true);
+            if (b.mode != MainData.GMode.锦标赛) dialogs.HoldPause();
+            SDKInterface.BattlePause_ADPage();
+        }
     }
 
-    /// <summary>Opens the reinforcement offer (story levels above the second only); its close builds the buttons.</summary>
-    public UISkinInforece? ShowSkinInforece()
+    partial void ShowPopDialog(string text, int headId, float duration, Action? onClose, ref bool handled)
     {
-        if (LiveBattle is not { } b || !b.CanShowSkinInforece()) return null;
-        var w = UIManager.instance?.GetView<UISkinInforece>();
-        if (w is null) return null;
-        _offerOpened = true;
-        w.isNeedHand = b.gd?.sd?.id == 3;
-        w.Show();
-        return w;
+        if (viewDialog is null) return;
+        handled = true;
+        viewDialog.UpdateView(this, text, headId, onClose);
+        viewDialog.GameObject.SetActive(true);
+    }
+
+    partial void PressPopDialogOK(ref bool handled)
+    {
+        if (viewDialog is null) return;
+        handled = true;
+        viewDialog.BtnOK();
     }
 
     /// <summary>The endless panel, with time stopped until its close button.</summary>
-    public void ShowEndlessPanel()
+    partial void ShowEndlessView()
     {
-        if (viewEndless is null) return;
-        _endlessHold ??= TimeScaleHolds.Current.Take(1f, force: 0f);
+        if (viewEndless is null || dialogs is null) return;
+        dialogs.HoldEndless();
         viewEndless.UpdateView();
         viewEndless.GameObject.SetActive(true);
     }
 
-    /// <summary>The endless panel closed: the battle runs at 1.</summary>
-    internal void EndlessPanelClosed()
+    /// <summary>Opens the reinforcement offer; its close builds the battle's buttons.</summary>
+    partial void OpenSkinInforece(bool hand)
     {
-        var hold = _endlessHold;
-        _endlessHold = null;
-        if (hold is not null) TimeScaleHolds.Current.Release(hold);
-        else Time.TimeScale = 1f;
+        if (LiveBattle is not { } b || !b.CanShowSkinInforece() || dialogs is null) return;
+        var w = UIManager.instance?.GetView<UISkinInforece>();
+        if (w is null) return;
+        dialogs.offerOpened = true;
+        w.isNeedHand = hand;
+        w.Show();
     }
 
-    /// <summary>The SDK layer granted a fly box: it drifts in, unless its battle or this window closed meanwhile.</summary>
-    public void ShowFlyBox()
+    /// <summary>The fly-box question; its answer shows the box only while this window and its battle live.</summary>
+    partial void AskFlyBox(ref bool handled)
+    {
+        if (LiveBattle is not { } b) return;
+        handled = true;
+        SDKInterface.CheckFBox((int)b.mode, FlyBoxGranted);
+    }
+
+    /// <summary>The SDK layer granted a fly box: it comes in, unless its battle or this window closed meanwhile.</summary>
+    public void FlyBoxGranted()
     {
         if (LiveBattle is null || FBox is not { IsDestroyed: false } box) return;
         box.SetActive(true);
     }
 
-    /// <summary>Esc: the confirmation cancels, the endless panel closes, the pause menu resumes; otherwise the pause menu opens.</summary>
-    public bool OnBackKey()
-    {
-        if (viewAlert is { } alert && alert.GameObject.ActiveSelf) alert.OnCancel();
-        else if (viewEndless is { } endless && endless.GameObject.ActiveSelf) endless.CloseUI();
-        else if (viewPause is { } pause && pause.GameObject.ActiveSelf) pause.BackGame();
-        else if (viewDialog is { } dialog && dialog.GameObject.ActiveSelf) dialog.BtnOK();
-        else ShowViewPause();
-        return true;
-    }
-
-    /// <summary>Enter: the confirmation's OK, the endless panel's close, the pop-up's OK.</summary>
-    public bool OnConfirmKey()
-    {
-        if (viewAlert is { } alert && alert.GameObject.ActiveSelf) alert.OnOk();
-        else if (viewEndless is { } endless && endless.GameObject.ActiveSelf) endless.CloseUI();
-        else if (viewDialog is { } dialog && dialog.GameObject.ActiveSelf) dialog.BtnOK();
-        return true;
-    }
-
-    protected override void OnDestroyed()
-    {
-        // The window goes with its battle; the time it held is the next screen's business.
-        if (_pauseHold is not null) TimeScaleHolds.Current.Drop(_pauseHold);
-        if (_endlessHold is not null) TimeScaleHolds.Current.Drop(_endlessHold);
-        _pauseHold = _endlessHold = null;
-        base.OnDestroyed();
-    }
-
     /// <summary>A panel of the battle window: a dimmed screen and a framed box, hidden.</summary>
-    internal static RectTransform Panel(string name, Transform parent, Vector2 size, out GameObject root, bool dim = true)
+    internal static RectTransform Panel(string name, Transform parent, Vector2 size, out GameObject root)
     {
         var rt = UiBuild.Stretch(name, parent);
-        if (dim) UiBuild.Blocker(rt, UiBuild.Dim);
+        UiBuild.Blocker(rt, UiBuild.Dim);
         var panel = UiBuild.Centered("Panel", rt, size);
         UiBuild.Sliced(panel, "window_frame", UiBuild.Cream);
         rt.GameObject.SetActive(false);
@@ -173,24 +143,81 @@ public partial class UIBattle : IWindowKeys
         t.outlineColor1 = UiBuild.NightBlue;
         return t;
     }
-
-    /// <summary>Refreshes the item buttons (the item notice asks after a grant).</summary>
-    public void UpdateView() { }
 }
 
 /// <summary>
-/// <c>--debug</c> only, to look at the dialogs from one battle: F6 shows the open pause menu as the next game
-/// mode's (its buttons then act as in that mode), F5 brings in the fly box at once.
+/// The battle dialogs' part of the window that runs each frame: the time they hold, Enter on the dialogs, the
+/// reinforcement offer of story levels above the second once the opening text is gone, and (with <c>--debug</c>)
+/// keys to look at them: F12 shows the open pause menu as the next mode's (its buttons then act as in that mode),
+/// Shift+F12 brings in the fly box.
 /// </summary>
-public class PauseMenuDebugKey : Behaviour
+public class UIBattleDialogs : Behaviour
 {
     public UIBattle? owner;
+    [NoClone] internal TimeScaleHolds.Hold? pauseHold, endlessHold;
+    [NoClone] internal bool offerOpened;
+
+    internal void HoldPause() => pauseHold ??= TimeScaleHolds.Current.Take(MainData.gameSpeed, force: 0f);
+
+    internal void ReleasePause()
+    {
+        var hold = pauseHold;
+        pauseHold = null;
+        if (hold is not null) TimeScaleHolds.Current.Release(hold);
+    }
+
+    internal void HoldEndless() => endlessHold ??= TimeScaleHolds.Current.Take(1f, force: 0f);
+
+    /// <summary>The endless panel closed: the battle runs at 1.</summary>
+    internal void ReleaseEndless()
+    {
+        var hold = endlessHold;
+        endlessHold = null;
+        if (hold is not null) TimeScaleHolds.Current.Release(hold);
+        else Time.TimeScale = 1f;
+    }
 
     protected override void OnFrame()
     {
-        if (!GameDebug.Enabled || owner is null) return;
-        if (Input.GetKeyDown(KeyCode.F5)) owner.ShowFlyBox();
-        if (Input.GetKeyDown(KeyCode.F6) && owner.viewPause is { } pause && pause.GameObject.ActiveSelf)
-            pause.UpdateView((MainData.GMode)(((int)pause.gameMode + 1) % 5), owner);
+        if (owner is null) return;
+        OfferWhenRunning();
+        if (Input.GetKeyDown(KeyCode.Enter) || Input.GetKeyDown(KeyCode.KeypadEnter)) Confirm();
+        if (GameDebug.Enabled && Input.GetKeyDown(KeyCode.F12))
+        {
+            bool shift = Input.GetKey(KeyCode.LeftShift) || Input.GetKey(KeyCode.RightShift);
+            if (shift) owner.FlyBoxGranted();
+            else if (owner.viewPause is { } pause && pause.GameObject.ActiveSelf)
+                pause.UpdateView((MainData.GMode)(((int)pause.gameMode + 1) % 5), owner);
+        }
+    }
+
+    // A story level above the second builds its buttons only when its offer closes: when nothing opened the offer
+    // by the time the battle runs with its opening text gone, it opens now, once per battle.
+    private void OfferWhenRunning()
+    {
+        if (offerOpened || Time.TimeScale <= 0f || owner!.startDesc is { ActiveSelf: true }) return;
+        if (owner.LiveBattle is not { isBattleEnd: false, IsLeaving: false } b || !b.CanShowSkinInforece()) return;
+        owner.ShowSkinInforece();
+        offerOpened = true;
+    }
+
+    // Enter answers the confirmation, closes the endless panel, or presses the speech pop-up's OK, when the battle
+    // window is the one on top.
+    private void Confirm()
+    {
+        var w = owner!;
+        if (!EconomyUi.IsOnTop(w)) return;
+        if (w.viewAlert is { } alert && alert.GameObject.ActiveSelf) alert.OnOk();
+        else if (w.viewEndless is { } endless && endless.GameObject.ActiveSelf) endless.CloseUI();
+        else if (w.viewDialog is { } dialog && dialog.GameObject.ActiveSelf) dialog.BtnOK();
+    }
+
+    protected override void OnDestroyed()
+    {
+        // The window goes with its battle; the time it held is the next screen's business.
+        if (!EngineHost.HasCurrent) return;
+        if (pauseHold is not null) TimeScaleHolds.Current.Drop(pauseHold);
+        if (endlessHold is not null) TimeScaleHolds.Current.Drop(endlessHold);
+        pauseHold = endlessHold = null;
     }
 }

@@ -75,7 +75,7 @@ public class UIBattle_ViewEndless : Behaviour
     {
         if (!GameObject.ActiveSelf) return;
         GameObject.SetActive(false);
-        owner?.EndlessPanelClosed();
+        owner?.dialogs?.ReleaseEndless();
     }
 
     protected override void OnActivated() => SDKInterface.ShowBanner();

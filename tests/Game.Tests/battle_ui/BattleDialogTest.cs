@@ -30,15 +30,20 @@ public abstract class BattleDialogTest : EconomyTest
         };
     }
 
-    /// <summary>Story level <paramref name="level"/>'s recipe played in <paramref name="mode"/>; the first frame has run.</summary>
-    protected GBattle StartIn(MainData.GMode mode, int level = 1)
+    /// <summary>
+    /// Story level <paramref name="level"/>'s recipe played in <paramref name="mode"/>. A story battle's opening text
+    /// is closed at once unless <paramref name="keepOpeningText"/>. The first frame has run.
+    /// </summary>
+    protected GBattle StartIn(MainData.GMode mode, int level = 1, bool keepOpeningText = false)
     {
         Role.story ??= new GD_Story { curSceneId = level, diff = 1, JobLvUp = new Dictionary<int, int>() };
         var recipe = new GD_Battle();
         Assert.True(recipe.InitWithStory(level));
         var root = UiBuild.WindowRoot("UIBattle", Manager.UILayer!);
         Ui = root.GameObject.AddComponent<UIBattle>();
-        Ui.BuildDialogViews(root);
+        Ui.startDesc = UiBuild.Stretch("startDesc", root).GameObject;
+        Ui.startDesc.SetActive(mode == MainData.GMode.故事);
+        Ui.AddDialogViews(root);
         var template = GBattleTemplate.SceneTemplate!;
         template.Transform.Parent!.GameObject.SetActive(true);
         B = EngineObject.Instantiate(template, template.Transform.Parent);
@@ -46,6 +51,7 @@ public abstract class BattleDialogTest : EconomyTest
         B.onBattleEnd = w => Calls.Add("end" + w);
         B.onExitBattle = () => Calls.Add("exit");
         B.onResetBattle = () => Calls.Add("reset");
+        if (mode == MainData.GMode.故事 && !keepOpeningText) Ui.HideStartDesc();
         Frame();
         return B;
     }

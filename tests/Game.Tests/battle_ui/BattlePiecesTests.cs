@@ -33,7 +33,7 @@ public class BattlePiecesTests : BattleDialogTest
 
         // Shown again, the panel keeps no cell of the earlier list.
         Role.endless.units = Carried(11, 12, 15, 15);
-        Ui.ShowEndlessPanel();
+        Ui.ShowEndless();
         cells = Cells();
         Assert.Equal(3, cells.Count);
         Assert.All(cells, c => Assert.False(c.ActiveSelf));
@@ -106,7 +106,7 @@ public class BattlePiecesTests : BattleDialogTest
         Lng.SetLanguage("en");
         StartIn(MainData.GMode.引导);
         Role.AddTmpItemNum(1, 1);
-        Ui.ShowFlyBox();
+        Ui.FlyBoxGranted();
         Assert.True(Ui.FBox!.ActiveSelf && Box.tip!.ActiveSelf);
         Press(KeyCode.G);
         Assert.False(Ui.FBox.ActiveSelf);
@@ -129,7 +129,7 @@ public class BattlePiecesTests : BattleDialogTest
     public void The_hint_stays_10_seconds_of_battle_time()
     {
         StartIn(MainData.GMode.故事);
-        Ui.ShowFlyBox();
+        Ui.FlyBoxGranted();
         Run(9.9f);
         Assert.True(Box.tip!.ActiveSelf);
         Run(0.2f);
@@ -145,7 +145,7 @@ public class BattlePiecesTests : BattleDialogTest
     {
         SdkAnswers(mode);
         StartIn(MainData.GMode.故事);
-        Ui.ShowFlyBox();
+        Ui.FlyBoxGranted();
         Box.GetReward();
         CloseDialogs();
         Assert.Equal(granted, Role.tmpItems!.Values.Sum());
@@ -164,7 +164,7 @@ public class BattlePiecesTests : BattleDialogTest
         var ads = new SimulatedAdSdk(videoReady: false) { LoadDelaySeconds = 1f };
         Overseas(ads);
         StartIn(MainData.GMode.故事);
-        Ui.ShowFlyBox();
+        Ui.FlyBoxGranted();
         Box.GetReward();
         Assert.False(Audio.MusicPlaying);
         Assert.Single(Open<UICountDown>(Manager));
@@ -176,7 +176,7 @@ public class BattlePiecesTests : BattleDialogTest
         // The next battle: its box is asked for, and the battle closes before the video comes.
         B.CloseBattle();
         StartIn(MainData.GMode.故事);
-        Ui.ShowFlyBox();
+        Ui.FlyBoxGranted();
         Box.GetReward();
         var notice = Ui.viewReciveItem!;
         B.CloseBattle();
@@ -190,7 +190,7 @@ public class BattlePiecesTests : BattleDialogTest
         B.CloseBattle();
         Frame();
         Assert.Null(ui.LiveBattle);
-        ui.ShowFlyBox();
+        ui.FlyBoxGranted();
         Assert.True(ui.IsDestroyed);
     }
 }

@@ -15,29 +15,30 @@ public class ReinforcementOfferTests : BattleDialogTest
     [Fact]
     public void A_story_level_above_the_second_opens_the_offer_once_when_its_opening_text_closes()
     {
-        StartIn(MainData.GMode.故事, level: 3);
+        StartIn(MainData.GMode.故事, level: 3, keepOpeningText: true);
+        Frame(3);
         Assert.Empty(Open<UISkinInforece>(Manager));
         Ui.HideStartDesc();
+        Frame();
         var offer = Offer;
         Assert.True(offer.isNeedHand);
         Assert.True(offer.hands[0]!.ActiveSelf);
         Assert.Equal(1, MainData.haveShowSkinInforeceTimes);
         Ui.ShowViewPause();
         Pause.BackGame();
+        Frame(3);
         Assert.Same(offer, Offer);
         Assert.Equal(1, MainData.haveShowSkinInforeceTimes);
 
         B.CloseBattle();
         StartIn(MainData.GMode.故事, level: 4);
-        Ui.HideStartDesc();
         Assert.False(Open<UISkinInforece>(Manager).Last().isNeedHand);
 
         // Nor in the first two levels, nor in another mode.
         foreach (var w in Open<UISkinInforece>(Manager)) w.CloseUI();
         StartIn(MainData.GMode.故事, level: 2);
-        Ui.HideStartDesc();
         StartIn(MainData.GMode.锦标赛, level: 3);
-        Ui.HideStartDesc();
+        Frame(3);
         Assert.Empty(Open<UISkinInforece>(Manager));
     }
 
@@ -46,7 +47,7 @@ public class ReinforcementOfferTests : BattleDialogTest
     {
         StartIn(MainData.GMode.故事, level: 3);
         var stars = Elites.ToDictionary(id => id, id => MainData.allSeeds!.units![id].star);
-        var offer = Ui.ShowSkinInforece()!;
+        var offer = Offer;
         for (int n = 0; n < 200; n++)
         {
             offer.Refresh();
@@ -72,7 +73,6 @@ public class ReinforcementOfferTests : BattleDialogTest
         for (int offerNo = 1; offerNo <= 3; offerNo++)
         {
             StartIn(MainData.GMode.故事, level: 3);
-            Ui.HideStartDesc();
             var offer = Offer;
             Assert.Equal(offerNo, MainData.haveShowSkinInforeceTimes);
             Assert.False(offer.closeBtn!.GameObject.ActiveSelf);
@@ -101,7 +101,6 @@ public class ReinforcementOfferTests : BattleDialogTest
         MainData.haveShowSkinInforeceTimes = 3;
         SdkAnswers(mode);
         StartIn(MainData.GMode.故事, level: 5);
-        Ui.HideStartDesc();
         var offer = Offer;
         offer.ClickGetReward(1);
         Assert.Single(MainData.skinInforeceList);
@@ -132,7 +131,6 @@ public class ReinforcementOfferTests : BattleDialogTest
         MainData.haveShowSkinInforeceTimes = 3;
         Overseas(new SimulatedAdSdk(videoReady: false) { LoadDelaySeconds = 1f });
         StartIn(MainData.GMode.故事, level: 5);
-        Ui.HideStartDesc();
         var offer = Offer;
         offer.ClickGetReward(1);
         offer.ClickGetReward(2);
@@ -150,7 +148,6 @@ public class ReinforcementOfferTests : BattleDialogTest
         B.CloseBattle();
         MainData.haveShowSkinInforeceTimes = 3;
         StartIn(MainData.GMode.故事, level: 5);
-        Ui.HideStartDesc();
         offer = Offer;
         offer.ClickGetReward(3);
         offer.ClickGetReward(1);
