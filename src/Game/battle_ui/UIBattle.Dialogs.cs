@@ -107,6 +107,12 @@ public partial class UIBattle
         w.Show();
     }
 
+    /// <summary>Opens the reinforcement offer of the running battle (story levels above the second only), with the hand hint in level 3.</summary>
+    public void OfferReinforcements()
+    {
+        if (LiveBattle is { } b) OpenSkinInforece(b.gd?.sd?.id == 3);
+    }
+
     /// <summary>The fly-box question; its answer shows the box only while this window and its battle live.</summary>
     partial void AskFlyBox(ref bool handled)
     {
@@ -197,7 +203,7 @@ public class UIBattleDialogs : Behaviour
     {
         if (offerOpened || Time.TimeScale <= 0f || owner!.startDesc is { ActiveSelf: true }) return;
         if (owner.LiveBattle is not { isBattleEnd: false, IsLeaving: false } b || !b.CanShowSkinInforece()) return;
-        owner.ShowSkinInforece();
+        owner.OfferReinforcements();
         offerOpened = true;
     }
 
