@@ -155,7 +155,7 @@ public partial class UIBattle
 /// The battle dialogs' part of the window that runs each frame: the time they hold, Enter on the dialogs, the
 /// reinforcement offer of story levels above the second once the opening text is gone, and (with <c>--debug</c>)
 /// keys to look at them: F12 shows the open pause menu as the next mode's (its buttons then act as in that mode),
-/// Shift+F12 brings in the fly box.
+/// Shift+F12 brings in the fly box, Ctrl+F12 shows the endless panel with a sample of carried units, Alt+F12 a speech pop-up.
 /// </summary>
 public class UIBattleDialogs : Behaviour
 {
@@ -191,7 +191,17 @@ public class UIBattleDialogs : Behaviour
         if (GameDebug.Enabled && Input.GetKeyDown(KeyCode.F12))
         {
             bool shift = Input.GetKey(KeyCode.LeftShift) || Input.GetKey(KeyCode.RightShift);
+            bool ctrl = Input.GetKey(KeyCode.LeftControl) || Input.GetKey(KeyCode.RightControl);
+            bool alt = Input.GetKey(KeyCode.LeftAlt) || Input.GetKey(KeyCode.RightAlt);
             if (shift) owner.FlyBoxGranted();
+            else if (alt) owner.PopText(Lng.GetText("有敌人的声音，看看他们在哪。"), 1, 5f);
+            else if (ctrl && owner.viewEndless is { } endless)
+            {
+                // A sample of carried units, shown only: the record keeps no run.
+                HoldEndless();
+                endless.UpdateView([new() { sdId = 2 }, new() { sdId = 2 }, new() { sdId = 4 }, new() { sdId = 101 }]);
+                endless.GameObject.SetActive(true);
+            }
             else if (owner.viewPause is { } pause && pause.GameObject.ActiveSelf)
                 pause.UpdateView((MainData.GMode)(((int)pause.gameMode + 1) % 5), owner);
         }

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using StatueSiege.Engine;
 using StatueSiege.Engine.UI;
+using TK42.GD;
 
 namespace TK42;
 
@@ -18,10 +19,11 @@ public class UIBattle_ViewEndless : Behaviour
 
     [NoClone] private readonly List<GameObject> _clones = new();
 
-    public void UpdateView()
+    /// <summary>Fills the cells from the run's carried units (or from <paramref name="units"/>).</summary>
+    public void UpdateView(List<GD_Unit>? units = null)
     {
         jobDict = new Dictionary<int, int>();
-        var units = MainData.role?.endless?.units;
+        units ??= MainData.role?.endless?.units;
         if (units is not null)
             foreach (var u in units)
                 if (u is not null) jobDict[u.sdId] = jobDict.GetValueOrDefault(u.sdId) + 1;
@@ -89,7 +91,7 @@ public class UIBattle_ViewEndless : Behaviour
         var v = go.AddComponent<UIBattle_ViewEndless>();
         v.owner = owner;
         UIBattle.Title(panel, "携带的部队");
-        var row = UiBuild.Centered("Cells", panel, new Vector2(680, 130), new Vector2(0, 20));
+        var row = UiBuild.Centered("Cells", panel, new Vector2(680, 130), new Vector2(0, 30));
         var layout = row.GameObject.AddComponent<HorizontalLayoutGroup>();
         layout.Spacing = 16;
         layout.ChildAlignment = TextAnchor.MiddleCenter;
@@ -101,8 +103,8 @@ public class UIBattle_ViewEndless : Behaviour
         var img = cell.GameObject.AddComponent<Image>();
         img.PreserveAspect = true;
         img.RaycastTarget = false;
-        var count = UiBuild.PlainLabel(cell, "Count", "X1", 26, Color.White, TextAnchor.LowerRight);
-        count.RectTransform.OffsetMin = new Vector2(0, -14);
+        var count = UiBuild.PlainLabel(cell, "Count", "X1", 26, UiBuild.Ink, TextAnchor.MiddleCenter);
+        count.RectTransform.Set(new Vector2(0, 0), new Vector2(1, 0), new Vector2(0.5f), new Vector2(0, 30), new Vector2(0, -18));
         v.cellSeed = cell.GameObject;
         var close = UiBuild.Button(panel, "btnClose", "继续 (Enter)", new Vector2(240, 64), new Vector2(0, -120), gold: true);
         close.OnClick.AddListener(v.CloseUI);

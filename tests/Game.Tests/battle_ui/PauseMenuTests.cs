@@ -195,4 +195,22 @@ public class PauseMenuTests : BattleDialogTest
         Assert.True(GAudio.BgmON && Audio.MusicPlaying && GAudio.SoundON);
         AssertSaved();
     }
+
+    [Fact]
+    public void The_speech_pop_ups_ok_closes_the_arena_menu_too_and_a_face_outside_the_table_keeps_the_portrait()
+    {
+        StartIn(MainData.GMode.锦标赛);
+        var dialog = Ui.viewDialog!;
+        var face = dialog.imgIcon!.Sprite;
+        Ui.ShowViewPause();
+        int closed = 0;
+        Ui.PopDialog("line", 99, 0f, () => closed++);
+        Assert.True(dialog.GameObject.ActiveSelf);
+        Assert.Equal("line", dialog.popText!.Content);
+        Assert.Same(face, dialog.imgIcon.Sprite);
+        Ui.PopDialogOK();
+        Assert.Equal(1, closed);
+        Assert.False(dialog.GameObject.ActiveSelf || Pause.GameObject.ActiveSelf);
+        Assert.Equal(1f, Time.TimeScale);
+    }
 }
