@@ -38,6 +38,8 @@ internal static class GameStatics
         MainData.showWinSupport = true;
         MainData.gameSpeed = 1f;
         MainData.haveShowSkinInforeceTimes = 0;
+        UISkinInforece.reportEvent = GSHttp.ReportEvent;
+        UISkinInforece.instance = null;
         MainData.GAdShopState = 0;
         MainData.requestUserId = GSHttp.GetUserId;
         MainData.gatherHook = SDKInterface.GatherData;

@@ -7,7 +7,8 @@ namespace StatueSiege.Desktop.Debug;
 /// <summary>
 /// Keys of <c>--debug</c> runs that open the shared windows over whatever screen is up, to look at them:
 /// F9 a two-button dialog, F10 the ad countdown (five seconds, then it closes), F11 the toast of an achievement
-/// (only shown, not earned); F7 the debug battle and F8 story level 1, each back to the screen below when left.
+/// (only shown, not earned); F7 the debug battle and F8 story level 1 (Shift+F8 level 3, which offers the elite
+/// reinforcements), each back to the screen below when left.
 /// The frame rate shows top left.
 /// </summary>
 public sealed class DebugKeys : Behaviour
@@ -42,7 +43,7 @@ public sealed class DebugKeys : Behaviour
                     if (open.GameObject.ActiveSelf) open.CloseUI();
             static void Back() => UIManager.instance?.GetView<UILogin>()?.Show();
             if (Input.GetKeyDown(KeyCode.F7)) BattleLauncher.StartDebugBattle(Back);
-            else BattleLauncher.StartStoryLevel(1, 1, Back);
+            else BattleLauncher.StartStoryLevel(Input.GetKey(KeyCode.LeftShift) || Input.GetKey(KeyCode.RightShift) ? 3 : 1, 1, Back);
         }
     }
 

@@ -109,10 +109,13 @@ public partial class GBattle
         });
     }
 
-    /// <summary>The last step of the end: the mode's end handler, once, then the win or loss music. Not in the debug battle.</summary>
+    /// <summary>
+    /// The last step of the end: the mode's end handler, once, then the win or loss music. Not in the debug battle,
+    /// and not once a leave or restart has begun: the battle then closes through that handler alone.
+    /// </summary>
     public void LastEnd(int winTeam)
     {
-        if ((int)mode < 0 || (int)mode > 4 || _endHandled) return;
+        if ((int)mode < 0 || (int)mode > 4 || _endHandled || _leaving) return;
         _endHandled = true;
         onBattleEnd?.Invoke(winTeam);
         GAudio.PlayBGM(winTeam == 0 ? GAudio.胜利 : GAudio.失败);

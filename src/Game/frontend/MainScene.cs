@@ -53,6 +53,7 @@ public static class MainScene
         ("UIMatch", UIMatchTemplates.BuildMatch),
         ("UIMatchLevelBox", UIMatchTemplates.BuildLevelBox),
         ("UIWeekReward", UIMatchTemplates.BuildWeekReward),
+        ("UISkinInforece", UISkinInforece.BuildTemplate),
     ];
 
     /// <summary>The build of the main scene now under way; null outside a load.</summary>

@@ -176,12 +176,13 @@ public static class Economy
 
     /// <summary>
     /// A rewarded video: the music pauses, and resumes in both outcomes; only a watched video runs
-    /// <paramref name="grant"/>. A request the SDK drops (another one waits) runs neither.
+    /// <paramref name="grant"/>, a failed or refused one <paramref name="refused"/>. A request the SDK drops
+    /// (another one waits) runs neither.
     /// </summary>
-    public static void Video(Action<Action, Action, string> request, string placement, Action grant)
+    public static void Video(Action<Action, Action, string> request, string placement, Action grant, Action? refused = null)
     {
         GAudio.PauseBGM();
-        request(() => { GAudio.UnPauseBGM(); grant(); }, GAudio.UnPauseBGM, placement);
+        request(() => { GAudio.UnPauseBGM(); grant(); }, () => { GAudio.UnPauseBGM(); refused?.Invoke(); }, placement);
     }
 
     /// <summary>The result dialog of draws and grants.</summary>
