@@ -189,8 +189,10 @@ Ranks.Draw((name, w, h, draw) => Save(name, w, h, draw));
 Badges.Draw((name, w, h, draw) => Save(name, w, h, draw));
 Icons.Draw((name, w, h, draw) => Save(name, w, h, draw));
 Menu.Draw((name, w, h, draw) => Save(name, w, h, draw));
+Modes.Draw((name, w, h, draw) => Save(name, w, h, draw));
 // The world map is as large as the screen: drawn at its own size, like the title's backdrop.
 Menu.DrawLarge((name, w, h, draw) => Save(name, w, h, draw, scale: 1));
+Modes.DrawLarge((name, w, h, draw) => Save(name, w, h, draw, scale: 1));
 
 var json = JsonSerializer.Serialize(new { scale = S, borders = slices }, new JsonSerializerOptions { WriteIndented = true });
 var sidecar = Path.Combine(outDir, "slices.json");

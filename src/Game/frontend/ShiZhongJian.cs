@@ -170,6 +170,7 @@ public class ShiZhongJian : UIBase, IWindowKeys
         _ended = false;
         b.onBattleEnd = OnBattleEnd;
         b.onExitBattle = OnBattleExit;
+        BattleDebugKeys.Attach(b);
         MainData.AddGatherData("石中剑" + trial.curSceneId.ToString(CultureInfo.InvariantCulture) + "关", 1, 0, -1);
         EnterCallfunc?.Invoke();
         GameObject.SetActive(false);
@@ -299,9 +300,11 @@ public class ShiZhongJian : UIBase, IWindowKeys
         var start = UiBuild.Button(panel, "startbtn", "开始试炼", new Vector2(260, 72), new Vector2(0, -222), gold: true);
         start.OnClick.AddListener(w.StartBattle);
         w.startbtn = start.GameObject;
-        var video = UiBuild.Node("videoImg", (RectTransform)start.Transform, new Vector2(1, 1), new Vector2(1, 1), new Vector2(84, 30), new Vector2(-20, 4));
-        UiBuild.Sliced(video, "panel_blue", new Color(0.75f, 0.12f, 0.1f)).RaycastTarget = false;
-        UiBuild.Label(video, "Text", "看视频", 16, Color.White, TextAnchor.MiddleCenter);
+        var video = UiBuild.Node("videoImg", (RectTransform)start.Transform, new Vector2(1, 1), new Vector2(1, 1), new Vector2(110, 28), new Vector2(-20, 4));
+        var mark = video.GameObject.AddComponent<Image>();
+        mark.Color = new Color(0.75f, 0.12f, 0.1f);
+        mark.RaycastTarget = false;
+        UiBuild.Label(video, "Text", "看视频", 15, Color.White, TextAnchor.MiddleCenter);
         video.GameObject.SetActive(false);
         w.videoImg = video.GameObject;
 

@@ -381,7 +381,6 @@ public class UIMatch_WinView : Behaviour
         fill.AnchoredPosition = Vector2.Zero;
         var fillImg = fill.GameObject.AddComponent<Image>();
         fillImg.Sprite = UiSprites.Load("UI/bar_gold");
-        fillImg.Type = ImageType.Sliced;
         if (fillImg.Sprite is null) fillImg.Color = UiBuild.Gold;
         fillImg.RaycastTarget = false;
         v.imgSlider = fillImg;
@@ -432,9 +431,11 @@ public class UIMatch_WinView : Behaviour
 
     private static GameObject Marker(RectTransform button, string name, string text)
     {
-        var rt = UiBuild.Node(name, button, new Vector2(1, 1), new Vector2(1, 1), new Vector2(84, 30), new Vector2(-20, 4));
-        UiBuild.Sliced(rt, "panel_blue", new Color(0.75f, 0.12f, 0.1f)).RaycastTarget = false;
-        UiBuild.Label(rt, "Text", text, 16, Color.White, TextAnchor.MiddleCenter);
+        var rt = UiBuild.Node(name, button, new Vector2(1, 1), new Vector2(1, 1), new Vector2(110, 28), new Vector2(-20, 4));
+        var mark = rt.GameObject.AddComponent<Image>();
+        mark.Color = new Color(0.75f, 0.12f, 0.1f);
+        mark.RaycastTarget = false;
+        UiBuild.Label(rt, "Text", text, 15, Color.White, TextAnchor.MiddleCenter);
         return rt.GameObject;
     }
 }

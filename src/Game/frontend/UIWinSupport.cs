@@ -107,9 +107,11 @@ internal static class SupportParts
 
     public static GameObject VideoMark(RectTransform button)
     {
-        var rt = UiBuild.Node("adGo", button, new Vector2(1, 1), new Vector2(1, 1), new Vector2(84, 30), new Vector2(-20, 4));
-        UiBuild.Sliced(rt, "panel_blue", new Color(0.75f, 0.12f, 0.1f)).RaycastTarget = false;
-        UiBuild.Label(rt, "Text", "看视频", 16, Color.White, TextAnchor.MiddleCenter);
+        var rt = UiBuild.Node("adGo", button, new Vector2(1, 1), new Vector2(1, 1), new Vector2(110, 28), new Vector2(-20, 4));
+        var mark = rt.GameObject.AddComponent<Image>();
+        mark.Color = new Color(0.75f, 0.12f, 0.1f);
+        mark.RaycastTarget = false;
+        UiBuild.Label(rt, "Text", "看视频", 15, Color.White, TextAnchor.MiddleCenter);
         return rt.GameObject;
     }
 
