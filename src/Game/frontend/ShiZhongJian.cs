@@ -264,7 +264,7 @@ public class ShiZhongJian : UIBase, IWindowKeys
 
         var main = UiBuild.Stretch("mainView", root);
         w.mainView = main.GameObject;
-        var banner = UiBuild.Node("Title", main, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(360, 58), new Vector2(0, -44));
+        var banner = UiBuild.Node("Title", main, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(520, 58), new Vector2(0, -44));
         UiBuild.Sliced(banner, "panel_blue", UiBuild.DeepBlue).RaycastTarget = false;
         var title = UiBuild.Label(banner, "Text", "石中剑试炼", 30, UiBuild.LightGold, TextAnchor.MiddleCenter);
         title.isBold = true;
@@ -277,13 +277,13 @@ public class ShiZhongJian : UIBase, IWindowKeys
 
         var panel = UiBuild.Centered("Panel", main, new Vector2(640, 520), new Vector2(200, -20));
         UiBuild.Sliced(panel, "window_frame", UiBuild.Cream);
-        EconomyUi.Caption(panel, "desc", "抵挡一波又一波的敌人，坚持越久奖励越多：每坚持1分钟获得20钻石，最多300钻石。", new Vector2(580, 80), new Vector2(0, 200), 22, UiBuild.Ink);
-        EconomyUi.Caption(panel, "blessTitle", "今日祝福（对所有模式生效）", new Vector2(580, 34), new Vector2(0, 135), 24, UiBuild.DeepBlue);
+        EconomyUi.Caption(panel, "desc", "抵挡一波又一波的敌人，坚持越久奖励越多：每坚持1分钟获得20钻石，最多300钻石。", new Vector2(580, 70), new Vector2(0, 176), 21, UiBuild.Ink);
+        EconomyUi.Caption(panel, "blessTitle", "今日祝福（对所有模式生效）", new Vector2(580, 34), new Vector2(0, 118), 24, UiBuild.DeepBlue);
         var overlays = new GameObject[3];
         var labels = new TextEx[3];
         for (int i = 0; i < 3; i++)
         {
-            var box = EconomyUi.Box(panel, "bless" + i, new Vector2(560, 62), new Vector2(0, 80 - 70 * i));
+            var box = EconomyUi.Box(panel, "bless" + i, new Vector2(560, 58), new Vector2(0, 65 - 68 * i));
             EconomyUi.Caption(box, "what", BlessingTexts[i], new Vector2(380, 50), new Vector2(-80, 0), 20, Color.White);
             labels[i] = EconomyUi.Caption(box, "state", "未获得", new Vector2(140, 50), new Vector2(200, 0), 20, UiBuild.LightGold);
             var over = UiBuild.Stretch("layer", box);
@@ -295,9 +295,9 @@ public class ShiZhongJian : UIBase, IWindowKeys
         }
         (w.layer, w.layer1, w.layer2) = (overlays[0], overlays[1], overlays[2]);
         (w.tx, w.tx1, w.tx2) = (labels[0], labels[1], labels[2]);
-        w.endTx = EconomyUi.Caption(panel, "endTx", "", new Vector2(580, 34), new Vector2(0, -140), 22, UiBuild.DeepBlue);
-        w.btx = EconomyUi.Caption(panel, "btx", "", new Vector2(580, 30), new Vector2(0, -175), 20, UiBuild.Ink);
-        var start = UiBuild.Button(panel, "startbtn", "开始试炼", new Vector2(260, 72), new Vector2(0, -222), gold: true);
+        w.endTx = EconomyUi.Caption(panel, "endTx", "", new Vector2(580, 30), new Vector2(0, -128), 22, UiBuild.DeepBlue);
+        w.btx = EconomyUi.Caption(panel, "btx", "", new Vector2(580, 28), new Vector2(0, -160), 20, UiBuild.Ink);
+        var start = UiBuild.Button(panel, "startbtn", "开始试炼", new Vector2(260, 68), new Vector2(0, -212), gold: true);
         start.OnClick.AddListener(w.StartBattle);
         w.startbtn = start.GameObject;
         var video = UiBuild.Node("videoImg", (RectTransform)start.Transform, new Vector2(1, 1), new Vector2(1, 1), new Vector2(110, 28), new Vector2(-20, 4));

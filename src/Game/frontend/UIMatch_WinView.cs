@@ -347,8 +347,8 @@ public class UIMatch_WinView : Behaviour
         won.outlineColor1 = UiBuild.NightBlue;
         v.winImg = banner.GameObject;
 
-        v.txtWin = EconomyUi.Text(panel, "txtWin", new Vector2(760, 60), new Vector2(0, 190), 24, UiBuild.Ink);
-        var time = UiBuild.Centered("time", panel, new Vector2(420, 34), new Vector2(0, 140));
+        v.txtWin = EconomyUi.Text(panel, "txtWin", new Vector2(600, 60), new Vector2(0, 192), 24, UiBuild.Ink);
+        var time = UiBuild.Centered("time", panel, new Vector2(420, 34), new Vector2(0, 128));
         var tl = UiBuild.Label(time, "label", "战斗耗时：", 22, UiBuild.DeepBlue, TextAnchor.MiddleRight);
         tl.RectTransform.Set(new Vector2(0, 0), new Vector2(0.5f, 1), new Vector2(1, 0.5f), Vector2.Zero, Vector2.Zero);
         v.txtTime = UiBuild.PlainLabel(time, "txtTime", "", 22, UiBuild.DeepBlue, TextAnchor.MiddleLeft);
@@ -388,7 +388,7 @@ public class UIMatch_WinView : Behaviour
         big.GameObject.SetActive(false);
         v.bigreward = big.GameObject;
 
-        var stamp = UiBuild.Centered("scaleGo", panel, new Vector2(170, 170), new Vector2(320, 190));
+        var stamp = UiBuild.Centered("scaleGo", panel, new Vector2(150, 150), new Vector2(330, 30));
         stamp.LocalRotation = -14f;
         UiBuild.Picture(stamp, "UI/win_stamp", UiBuild.Gold).RaycastTarget = false;
         var st = UiBuild.Label(stamp, "Text", "完胜", 38, new Color(0.75f, 0.12f, 0.1f), TextAnchor.MiddleCenter);
