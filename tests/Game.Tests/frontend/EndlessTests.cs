@@ -208,4 +208,37 @@ public class EndlessTests : EconomyTest
         Assert.Null(Role.endless);
         Assert.Equal(Lng.GetText("抵达层数") + ":9", w.failDay!.Content);
     }
+
+    private void Press(int key)
+    {
+        var script = Backend.InputScript;
+        Backend.InputScript = i => { script?.Invoke(i); i.SetKey(key, true); };
+        Frame();
+        Backend.InputScript = i => { script?.Invoke(i); i.SetKey(key, false); };
+        Frame();
+        Backend.InputScript = script;
+    }
+
+    [Fact]
+    public void The_keys_take_the_reward_with_Enter_ask_first_with_Esc_and_fight_the_next_floor_with_Enter()
+    {
+        var w = Abyss();
+        Battle(w).BattleEnd(0);
+        Run(7.5f);
+        int rmb = Role.rmb;
+        Press(KeyCode.Escape);
+        Assert.True(w.winView!.cancelGo!.ActiveSelf);
+        Press(KeyCode.Escape);
+        Assert.False(w.winView.cancelGo.ActiveSelf);
+        Press(KeyCode.Escape);
+        Press(KeyCode.Enter);
+        Assert.True(Role.rmb > rmb);
+        Assert.Equal(2, Role.endless!.curSceneId);
+        // The achievement's toast, a window without keys, holds them while it shows.
+        Run(8f);
+        Assert.Empty(Open<UIAchievementFire>(Manager).Where(t => t.IsShownToPlayer));
+        Press(KeyCode.Enter);
+        Assert.NotNull(w.battle);
+        Assert.Equal(MainData.allSeeds!.endlessScenes![2], Battle(w).gd!.sd);
+    }
 }
