@@ -169,7 +169,8 @@ public class ShiZhongJian : UIBase, IWindowKeys
         battle = b;
         _ended = false;
         b.onBattleEnd = OnBattleEnd;
-        b.onExitBattle = OnBattleExit;
+        // Leaving the battle ends the try, and the survival is paid; after the end its screens lead on.
+        b.onExitBattle = () => { if (!_ended) OnBattleEnd(1); };
         BattleDebugKeys.Attach(b);
         MainData.AddGatherData("石中剑" + trial.curSceneId.ToString(CultureInfo.InvariantCulture) + "关", 1, 0, -1);
         EnterCallfunc?.Invoke();

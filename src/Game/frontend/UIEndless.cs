@@ -134,8 +134,9 @@ public class UIEndless : UIBase, IWindowKeys
         battle = b;
         GameObject.SetActive(false);
         b.onBattleEnd = OnBattleEnd;
-        b.onExitBattle = OnBattleExit;
-        b.onResetBattle = OnBattleReset;
+        // Once the floor has ended its end screens lead on; a late leave or restart from the battle is not obeyed.
+        b.onExitBattle = () => { if (!b.isBattleEnd) OnBattleExit(); };
+        b.onResetBattle = () => { if (!b.isBattleEnd) OnBattleReset(); };
         BattleDebugKeys.Attach(b);
         MainData.AddGatherData("深渊第" + level.ToString(CultureInfo.InvariantCulture) + "关", 1, 0, -1);
     }

@@ -174,6 +174,18 @@ public class EndlessTests : EconomyTest
         Assert.NotSame(first, replay);
         Assert.Equal((1, 0), (Role.endless.curSceneId, Role.endless.killCount));
 
+        // A leave or restart asked of a floor that has ended is not obeyed: its win screen leads on.
+        replay.BattleEnd(0);
+        Run(2.5f);
+        replay.ExitGame();
+        Run(1.2f);
+        Assert.False(w.IsDestroyed);
+        Assert.True(w.winView!.GameObject.ActiveSelf);
+        w.winView.BtnOKClicked();
+        Frame();
+        Assert.Equal(2, Role.endless.curSceneId);
+        w.NextDay();
+        replay = Battle(w);
         replay.ExitGame();
         Run(1.2f);
         Assert.True(w.IsDestroyed);

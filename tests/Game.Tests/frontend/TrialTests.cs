@@ -165,4 +165,23 @@ public class TrialTests : EconomyTest
             Frame();
         }
     }
+
+    [Fact]
+    public void Leaving_the_trials_battle_ends_the_try_and_pays_its_survival()
+    {
+        int rmb = Role.rmb;
+        var w = Trial();
+        w.StartBattle();
+        w.battle!.passTime = 130f;
+        w.battle.ExitGame();
+        Run(1.5f);
+        Assert.True(w.winView!.GameObject.ActiveSelf);
+        Assert.Equal(130, Role.TimeShizhongJian);
+        Run(5f);
+        w.winView.BtnOKClicked();
+        Frame();
+        Assert.Equal(rmb + 40, Role.rmb);
+        Assert.Null(GBattle.instance);
+        Assert.Single(Open<UILogin>(Manager));
+    }
 }
