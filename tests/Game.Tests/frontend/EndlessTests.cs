@@ -248,7 +248,7 @@ public class EndlessTests : EconomyTest
         Assert.Equal(2, Role.endless!.curSceneId);
         // The achievement's toast, a window without keys, holds them while it shows.
         Run(8f);
-        Assert.Empty(Open<UIAchievementFire>(Manager).Where(t => t.IsShownToPlayer));
+        Assert.DoesNotContain(Open<UIAchievementFire>(Manager), t => t.IsShownToPlayer);
         Press(KeyCode.Enter);
         Assert.NotNull(w.battle);
         Assert.Equal(MainData.allSeeds!.endlessScenes![2], Battle(w).gd!.sd);
