@@ -36,6 +36,7 @@ public class UIMatch_WinView : Behaviour
     public Text? txtBigReward;
     public GameObject? cancelGo;
     public GameObject? btnDoubleTk, btnBigRewardTk;
+    public Image? btnLuckImg;
     public bool isGuide;
     public int adRate = 1;
 
@@ -413,6 +414,9 @@ public class UIMatch_WinView : Behaviour
         cancel.OnClick.AddListener(v.OnClickBtnCancel);
         v.btnCancel = cancel.GameObject;
         foreach (var b in new[] { v.btnDouble, v.btnBigReward, v.btnOk, v.btnCancel }) b!.SetActive(false);
+        // The blind box, in the panel's corner: a look at what the chest's coins buy.
+        var luck = MenuBuild.RoundButton(panel, "btnLuck", "UI/item_13", "盲盒", new Vector2(0, 0), new Vector2(64, 118), 72, v.OnClickLuck);
+        v.btnLuckImg = luck.Transform.Find("Icon")?.GameObject.GetComponent<Image>();
 
         var confirm = UiBuild.Stretch("cancelGo", root);
         UiBuild.Blocker(confirm, UiBuild.Dim);
