@@ -35,7 +35,7 @@ public class ShiZhongJian : UIBase, IWindowKeys
 
     private static readonly Color Green = Color.FromBytes(0x3C, 0xB0, 0x3A);
 
-    [NoClone] private bool _ended, _starting;
+    [NoClone] private bool _ended;
     [NoClone] private float _time;
 
     /// <summary>Opens the trial (the main menu's card and tab).</summary>
@@ -107,10 +107,10 @@ public class ShiZhongJian : UIBase, IWindowKeys
     /// <summary>The start button: a try must be left and the trial open; the upgrade screen comes first.</summary>
     public void StartBattle()
     {
-        if (_starting || MainData.role is not { } role || !Unlocked()) return;
+        // The upgrade screen may be left by its back button, which runs nothing: the start stays pressable.
+        if (MainData.role is not { } role || !Unlocked() || (battle is not null && !battle.IsDestroyed)) return;
         getcount = TriesLeft();
         if (getcount <= 0) return;
-        _starting = true;
         // The second try of the day goes on at once: the SDK's answer is not awaited.
         if (getcount == 1) SDKInterface.AddSZJCount(null);
         if (role.shizhongjian is null)
@@ -141,7 +141,6 @@ public class ShiZhongJian : UIBase, IWindowKeys
     /// <summary>The upgrade screen's close: uses a try and starts the battle.</summary>
     public void EnterBattle()
     {
-        _starting = false;
         if (IsDestroyed || MainData.role?.shizhongjian is not { } trial || !Unlocked()) return;
         if (battle is not null && !battle.IsDestroyed) return;
         // Checked again: the upgrade screen may have stood open across midnight or a second window.
