@@ -22,4 +22,6 @@ UI = [
     ("今日祝福（对所有模式生效）", "Today's blessings (in every mode)"),
     ("未获得", "Not earned"),
     ("开始试炼", "Start Trial"),
+    ("观看视频随机获得以下一件道具", "Watch a video to get one of these items at random"),
+    ("观看视频获得一件增援道具，立即重新开战", "Watch a video for a reinforcement item and fight again at once"),
 ]

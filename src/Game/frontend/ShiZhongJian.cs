@@ -35,7 +35,7 @@ public class ShiZhongJian : UIBase, IWindowKeys
 
     private static readonly Color Green = Color.FromBytes(0x3C, 0xB0, 0x3A);
 
-    [NoClone] private bool _ended, _starting;
+    [NoClone] private bool _ended;
     [NoClone] private float _time;
 
     /// <summary>Opens the trial (the main menu's card and tab).</summary>
@@ -107,10 +107,10 @@ public class ShiZhongJian : UIBase, IWindowKeys
     /// <summary>The start button: a try must be left and the trial open; the upgrade screen comes first.</summary>
     public void StartBattle()
     {
-        if (_starting || MainData.role is not { } role || !Unlocked()) return;
+        // The upgrade screen may be left by its back button, which runs nothing: the start stays pressable.
+        if (MainData.role is not { } role || !Unlocked() || (battle is not null && !battle.IsDestroyed)) return;
         getcount = TriesLeft();
         if (getcount <= 0) return;
-        _starting = true;
         // The second try of the day goes on at once: the SDK's answer is not awaited.
         if (getcount == 1) SDKInterface.AddSZJCount(null);
         if (role.shizhongjian is null)
@@ -141,7 +141,6 @@ public class ShiZhongJian : UIBase, IWindowKeys
     /// <summary>The upgrade screen's close: uses a try and starts the battle.</summary>
     public void EnterBattle()
     {
-        _starting = false;
         if (IsDestroyed || MainData.role?.shizhongjian is not { } trial || !Unlocked()) return;
         if (battle is not null && !battle.IsDestroyed) return;
         // Checked again: the upgrade screen may have stood open across midnight or a second window.
@@ -169,7 +168,9 @@ public class ShiZhongJian : UIBase, IWindowKeys
         battle = b;
         _ended = false;
         b.onBattleEnd = OnBattleEnd;
-        b.onExitBattle = OnBattleExit;
+        // Leaving the battle ends the try, and the survival is paid; after the end its screens lead on.
+        b.onExitBattle = () => { if (!_ended) OnBattleEnd(1); };
+        BattleDebugKeys.Attach(b);
         MainData.AddGatherData("石中剑" + trial.curSceneId.ToString(CultureInfo.InvariantCulture) + "关", 1, 0, -1);
         EnterCallfunc?.Invoke();
         GameObject.SetActive(false);
@@ -263,7 +264,7 @@ public class ShiZhongJian : UIBase, IWindowKeys
 
         var main = UiBuild.Stretch("mainView", root);
         w.mainView = main.GameObject;
-        var banner = UiBuild.Node("Title", main, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(360, 58), new Vector2(0, -44));
+        var banner = UiBuild.Node("Title", main, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(520, 58), new Vector2(0, -44));
         UiBuild.Sliced(banner, "panel_blue", UiBuild.DeepBlue).RaycastTarget = false;
         var title = UiBuild.Label(banner, "Text", "石中剑试炼", 30, UiBuild.LightGold, TextAnchor.MiddleCenter);
         title.isBold = true;
@@ -276,13 +277,13 @@ public class ShiZhongJian : UIBase, IWindowKeys
 
         var panel = UiBuild.Centered("Panel", main, new Vector2(640, 520), new Vector2(200, -20));
         UiBuild.Sliced(panel, "window_frame", UiBuild.Cream);
-        EconomyUi.Caption(panel, "desc", "抵挡一波又一波的敌人，坚持越久奖励越多：每坚持1分钟获得20钻石，最多300钻石。", new Vector2(580, 80), new Vector2(0, 200), 22, UiBuild.Ink);
-        EconomyUi.Caption(panel, "blessTitle", "今日祝福（对所有模式生效）", new Vector2(580, 34), new Vector2(0, 135), 24, UiBuild.DeepBlue);
+        EconomyUi.Caption(panel, "desc", "抵挡一波又一波的敌人，坚持越久奖励越多：每坚持1分钟获得20钻石，最多300钻石。", new Vector2(580, 70), new Vector2(0, 176), 21, UiBuild.Ink);
+        EconomyUi.Caption(panel, "blessTitle", "今日祝福（对所有模式生效）", new Vector2(580, 34), new Vector2(0, 118), 24, UiBuild.DeepBlue);
         var overlays = new GameObject[3];
         var labels = new TextEx[3];
         for (int i = 0; i < 3; i++)
         {
-            var box = EconomyUi.Box(panel, "bless" + i, new Vector2(560, 62), new Vector2(0, 80 - 70 * i));
+            var box = EconomyUi.Box(panel, "bless" + i, new Vector2(560, 58), new Vector2(0, 65 - 68 * i));
             EconomyUi.Caption(box, "what", BlessingTexts[i], new Vector2(380, 50), new Vector2(-80, 0), 20, Color.White);
             labels[i] = EconomyUi.Caption(box, "state", "未获得", new Vector2(140, 50), new Vector2(200, 0), 20, UiBuild.LightGold);
             var over = UiBuild.Stretch("layer", box);
@@ -294,14 +295,16 @@ public class ShiZhongJian : UIBase, IWindowKeys
         }
         (w.layer, w.layer1, w.layer2) = (overlays[0], overlays[1], overlays[2]);
         (w.tx, w.tx1, w.tx2) = (labels[0], labels[1], labels[2]);
-        w.endTx = EconomyUi.Caption(panel, "endTx", "", new Vector2(580, 34), new Vector2(0, -140), 22, UiBuild.DeepBlue);
-        w.btx = EconomyUi.Caption(panel, "btx", "", new Vector2(580, 30), new Vector2(0, -175), 20, UiBuild.Ink);
-        var start = UiBuild.Button(panel, "startbtn", "开始试炼", new Vector2(260, 72), new Vector2(0, -222), gold: true);
+        w.endTx = EconomyUi.Caption(panel, "endTx", "", new Vector2(580, 30), new Vector2(0, -128), 22, UiBuild.DeepBlue);
+        w.btx = EconomyUi.Caption(panel, "btx", "", new Vector2(580, 28), new Vector2(0, -160), 20, UiBuild.Ink);
+        var start = UiBuild.Button(panel, "startbtn", "开始试炼", new Vector2(260, 68), new Vector2(0, -212), gold: true);
         start.OnClick.AddListener(w.StartBattle);
         w.startbtn = start.GameObject;
-        var video = UiBuild.Node("videoImg", (RectTransform)start.Transform, new Vector2(1, 1), new Vector2(1, 1), new Vector2(84, 30), new Vector2(-20, 4));
-        UiBuild.Sliced(video, "panel_blue", new Color(0.75f, 0.12f, 0.1f)).RaycastTarget = false;
-        UiBuild.Label(video, "Text", "看视频", 16, Color.White, TextAnchor.MiddleCenter);
+        var video = UiBuild.Node("videoImg", (RectTransform)start.Transform, new Vector2(1, 1), new Vector2(1, 1), new Vector2(110, 28), new Vector2(-20, 4));
+        var mark = video.GameObject.AddComponent<Image>();
+        mark.Color = new Color(0.75f, 0.12f, 0.1f);
+        mark.RaycastTarget = false;
+        UiBuild.Label(video, "Text", "看视频", 15, Color.White, TextAnchor.MiddleCenter);
         video.GameObject.SetActive(false);
         w.videoImg = video.GameObject;
 

@@ -380,7 +380,7 @@ public class UIBigADReward : UIBase, IWindowKeys
         var ok = UiBuild.Button(centre, "btnOK", "领取", new Vector2(190, 64), new Vector2(0, -26), gold: true);
         ok.OnClick.AddListener(w.BtnClose);
         w.btnOK = ok.GameObject;
-        EconomyUi.Caption(panel, "hint", "观看视频开启幸运大奖，奖励倍数随机", new Vector2(680, 30), new Vector2(0, -250), 20, UiBuild.Ink);
+        EconomyUi.Caption(panel, "hint", "观看视频开启幸运大奖，奖励倍数随机", new Vector2(500, 44), new Vector2(80, -250), 18, UiBuild.Ink);
 
         var x = UiBuild.Node("closeBt", panel, new Vector2(1, 1), new Vector2(1, 1), new Vector2(56, 56), new Vector2(-26, -26));
         UiBuild.Sliced(x, "button_normal", UiBuild.DeepBlue);

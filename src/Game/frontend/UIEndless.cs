@@ -134,8 +134,10 @@ public class UIEndless : UIBase, IWindowKeys
         battle = b;
         GameObject.SetActive(false);
         b.onBattleEnd = OnBattleEnd;
-        b.onExitBattle = OnBattleExit;
-        b.onResetBattle = OnBattleReset;
+        // Once the floor has ended its end screens lead on; a late leave or restart from the battle is not obeyed.
+        b.onExitBattle = () => { if (!b.isBattleEnd) OnBattleExit(); };
+        b.onResetBattle = () => { if (!b.isBattleEnd) OnBattleReset(); };
+        BattleDebugKeys.Attach(b);
         MainData.AddGatherData("深渊第" + level.ToString(CultureInfo.InvariantCulture) + "关", 1, 0, -1);
     }
 
@@ -341,13 +343,6 @@ public class UIEndless : UIBase, IWindowKeys
         artImg.PreserveAspect = false;
         artImg.RaycastTarget = false;
 
-        var banner = UiBuild.Node("Title", root, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(340, 58), new Vector2(0, -44));
-        UiBuild.Sliced(banner, "panel_blue", UiBuild.DeepBlue).RaycastTarget = false;
-        var title = UiBuild.Label(banner, "Text", "无尽深渊", 30, UiBuild.LightGold, TextAnchor.MiddleCenter);
-        title.isBold = true;
-        title.outline1 = 1.4f;
-        title.outlineColor1 = UiBuild.NightBlue;
-
         w.nextDayView = UIEndless_NextDay.Build(root, w);
 
         var fail = UiBuild.Stretch("failView", root);
@@ -400,6 +395,13 @@ public class UIEndless_NextDay : Behaviour
     {
         var root = UiBuild.Stretch("nextDayView", parent);
         var v = root.GameObject.AddComponent<UIEndless_NextDay>();
+        // The title belongs to this view: the win and fail views bring their own banners.
+        var banner = UiBuild.Node("Title", root, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(340, 58), new Vector2(0, -44));
+        UiBuild.Sliced(banner, "panel_blue", UiBuild.DeepBlue).RaycastTarget = false;
+        var title = UiBuild.Label(banner, "Text", "无尽深渊", 30, UiBuild.LightGold, TextAnchor.MiddleCenter);
+        title.isBold = true;
+        title.outline1 = 1.4f;
+        title.outlineColor1 = UiBuild.NightBlue;
         var panel = UiBuild.Centered("Panel", root, new Vector2(620, 470), new Vector2(0, -30));
         UiBuild.Sliced(panel, "window_frame", UiBuild.Cream);
         var gate = UiBuild.Centered("Gate", panel, new Vector2(150, 150), new Vector2(0, 150));
@@ -409,9 +411,10 @@ public class UIEndless_NextDay : Behaviour
 
         var won = UiBuild.Stretch("viewWin", panel);
         EconomyUi.Caption(won, "note", "深渊的下一层正在等待你的军队", new Vector2(560, 34), new Vector2(0, -10), 22, UiBuild.Ink);
-        var next = UiBuild.Button(won, "btnNext", "进入下一层", new Vector2(300, 76), new Vector2(0, -95), gold: true);
+        var next = UiBuild.Button(won, "btnNext", "进入下一层", new Vector2(300, 76), new Vector2(0, -85), gold: true);
         next.OnClick.AddListener(w.NextDay);
-        v.txtNextDay = EconomyUi.Text(won, "txtNextDay", new Vector2(300, 30), new Vector2(0, -150), 20, UiBuild.Ink);
+        v.txtNextDay = EconomyUi.Text(won, "txtNextDay", new Vector2(300, 30), new Vector2(0, -140), 20, UiBuild.Ink);
+        UiBuild.Button(won, "btnLeave", "离开深渊", new Vector2(200, 52), new Vector2(0, -196), gold: false).OnClick.AddListener(w.BackToLoginUI);
         v.viewWin = won.GameObject;
 
         var load = UiBuild.Stretch("viewLoad", panel);
@@ -420,12 +423,11 @@ public class UIEndless_NextDay : Behaviour
         v.txtNextDay2 = EconomyUi.Text(load, "txtNextDay2", new Vector2(260, 30), new Vector2(-140, -92), 20, UiBuild.Ink);
         var up = UiBuild.Button(load, "btnUpgrade", "强化军队", new Vector2(260, 72), new Vector2(140, -40), gold: false);
         up.OnClick.AddListener(w.NextDayWithUpgrade);
-        var again = UiBuild.Button(load, "btnRestart", "重新开始", new Vector2(200, 56), new Vector2(-140, -160), gold: false);
+        var again = UiBuild.Button(load, "btnRestart", "重新开始", new Vector2(200, 52), new Vector2(-140, -170), gold: false);
         again.OnClick.AddListener(w.RestartEndless);
+        UiBuild.Button(load, "btnLeave", "离开深渊", new Vector2(200, 52), new Vector2(140, -170), gold: false).OnClick.AddListener(w.BackToLoginUI);
         v.viewLoad = load.GameObject;
 
-        var leave = UiBuild.Button(panel, "btnLeave", "离开深渊", new Vector2(200, 56), new Vector2(140, -160), gold: false);
-        leave.OnClick.AddListener(w.BackToLoginUI);
         root.GameObject.SetActive(false);
         return v;
     }

@@ -36,6 +36,7 @@ public class UIMatch_WinView : Behaviour
     public Text? txtBigReward;
     public GameObject? cancelGo;
     public GameObject? btnDoubleTk, btnBigRewardTk;
+    public Image? btnLuckImg;
     public bool isGuide;
     public int adRate = 1;
 
@@ -347,8 +348,8 @@ public class UIMatch_WinView : Behaviour
         won.outlineColor1 = UiBuild.NightBlue;
         v.winImg = banner.GameObject;
 
-        v.txtWin = EconomyUi.Text(panel, "txtWin", new Vector2(760, 60), new Vector2(0, 190), 24, UiBuild.Ink);
-        var time = UiBuild.Centered("time", panel, new Vector2(420, 34), new Vector2(0, 140));
+        v.txtWin = EconomyUi.Text(panel, "txtWin", new Vector2(600, 60), new Vector2(0, 192), 24, UiBuild.Ink);
+        var time = UiBuild.Centered("time", panel, new Vector2(420, 34), new Vector2(0, 128));
         var tl = UiBuild.Label(time, "label", "战斗耗时：", 22, UiBuild.DeepBlue, TextAnchor.MiddleRight);
         tl.RectTransform.Set(new Vector2(0, 0), new Vector2(0.5f, 1), new Vector2(1, 0.5f), Vector2.Zero, Vector2.Zero);
         v.txtTime = UiBuild.PlainLabel(time, "txtTime", "", 22, UiBuild.DeepBlue, TextAnchor.MiddleLeft);
@@ -381,7 +382,6 @@ public class UIMatch_WinView : Behaviour
         fill.AnchoredPosition = Vector2.Zero;
         var fillImg = fill.GameObject.AddComponent<Image>();
         fillImg.Sprite = UiSprites.Load("UI/bar_gold");
-        fillImg.Type = ImageType.Sliced;
         if (fillImg.Sprite is null) fillImg.Color = UiBuild.Gold;
         fillImg.RaycastTarget = false;
         v.imgSlider = fillImg;
@@ -389,7 +389,7 @@ public class UIMatch_WinView : Behaviour
         big.GameObject.SetActive(false);
         v.bigreward = big.GameObject;
 
-        var stamp = UiBuild.Centered("scaleGo", panel, new Vector2(170, 170), new Vector2(320, 190));
+        var stamp = UiBuild.Centered("scaleGo", panel, new Vector2(150, 150), new Vector2(330, 30));
         stamp.LocalRotation = -14f;
         UiBuild.Picture(stamp, "UI/win_stamp", UiBuild.Gold).RaycastTarget = false;
         var st = UiBuild.Label(stamp, "Text", "完胜", 38, new Color(0.75f, 0.12f, 0.1f), TextAnchor.MiddleCenter);
@@ -414,6 +414,9 @@ public class UIMatch_WinView : Behaviour
         cancel.OnClick.AddListener(v.OnClickBtnCancel);
         v.btnCancel = cancel.GameObject;
         foreach (var b in new[] { v.btnDouble, v.btnBigReward, v.btnOk, v.btnCancel }) b!.SetActive(false);
+        // The blind box, in the panel's corner: a look at what the chest's coins buy.
+        var luck = MenuBuild.RoundButton(panel, "btnLuck", "UI/item_13", "盲盒", new Vector2(0, 0), new Vector2(64, 118), 72, v.OnClickLuck);
+        v.btnLuckImg = luck.Transform.Find("Icon")?.GameObject.GetComponent<Image>();
 
         var confirm = UiBuild.Stretch("cancelGo", root);
         UiBuild.Blocker(confirm, UiBuild.Dim);
@@ -432,9 +435,11 @@ public class UIMatch_WinView : Behaviour
 
     private static GameObject Marker(RectTransform button, string name, string text)
     {
-        var rt = UiBuild.Node(name, button, new Vector2(1, 1), new Vector2(1, 1), new Vector2(84, 30), new Vector2(-20, 4));
-        UiBuild.Sliced(rt, "panel_blue", new Color(0.75f, 0.12f, 0.1f)).RaycastTarget = false;
-        UiBuild.Label(rt, "Text", text, 16, Color.White, TextAnchor.MiddleCenter);
+        var rt = UiBuild.Node(name, button, new Vector2(1, 1), new Vector2(1, 1), new Vector2(110, 28), new Vector2(-20, 4));
+        var mark = rt.GameObject.AddComponent<Image>();
+        mark.Color = new Color(0.75f, 0.12f, 0.1f);
+        mark.RaycastTarget = false;
+        UiBuild.Label(rt, "Text", text, 15, Color.White, TextAnchor.MiddleCenter);
         return rt.GameObject;
     }
 }
