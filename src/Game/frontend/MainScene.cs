@@ -43,6 +43,12 @@ public static class MainScene
         ("UIOrderOfWar", UIOrderOfWar.BuildTemplate),
         ("UIGuoKu", UIGuoKu.BuildTemplate),
         ("UIEndlessRMB", UIEndlessRMB.BuildTemplate),
+        // The army and town screens.
+        ("BarracksUI", BarracksUI.BuildTemplate),
+        ("UITown", UITown.BuildTemplate),
+        ("UIAchievement", UIAchievement.BuildTemplate),
+        ("UIStarBox", UIStarBox.BuildTemplate),
+        ("UIVoiceSetting", UIVoiceSetting.BuildTemplate),
     ];
 
     /// <summary>The build of the main scene now under way; null outside a load.</summary>
@@ -110,6 +116,7 @@ public static class MainScene
         go.AddComponent<WindowKeys>();
         m.UILayer = UiBuild.Stretch("UILayer", rt);
         m.TOPLayer = UiBuild.Stretch("TOPLayer", rt);
+        m.GuideView = GuideView.Build(rt).GameObject;
         var black = UiBuild.Stretch("black", rt).GameObject.AddComponent<Image>();
         black.Color = Color.Black with { A = 0f };
         black.GameObject.SetActive(false);

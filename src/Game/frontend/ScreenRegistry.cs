@@ -73,6 +73,10 @@ public static class ScreenRegistry
         Register(Pass, _ => UIOrderOfWar.Open());
         Register(Treasury, c => UIGuoKu.Open(c.updateMainImg));
         Register(DailyGrant, _ => UIEndlessRMB.TryOpenDaily(), UIEndlessRMB.Due);
+        Register(Barracks, c => BarracksUI.Open(c.updateMainImg));
+        Register(Town, c => UITown.Open(c.updateMainImg));
+        Register(Achievements, c => UIAchievement.Open(c.updateMainImg));
+        Register(Settings, c => UIVoiceSetting.Open(c.SetLngCall));
     }
 
     public static bool IsReady(string key) => _entries.ContainsKey(key);
