@@ -33,6 +33,7 @@ UI = [
     ("音效", "Sound"),
     ("语言", "Language"),
     ("资源10万", "100k Resources"),
+    ("调试模式", "Debug Grant"),
     ("钻石清零", "Zero Diamonds"),
     ("清除存档", "Clear Save"),
     ("确定清除全部存档并重新开始吗？", "Clear the whole save and start over?"),

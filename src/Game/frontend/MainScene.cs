@@ -143,6 +143,7 @@ public static class MainScene
         s.units = Showcases(go.Transform);
         s.itemIcons = Icons("UI/item_", 15, "D2");
         s.matchOurHeads = Icons("UI/RoleIcon/icon-", 6, "D");
+        s.TownBuilds = Icons("UI/town_", 5, "D");
         return go;
     }
 

@@ -70,16 +70,29 @@ public class UILogin_ViewDebug : Behaviour
         UIStarBox.Open();
     }
 
+    /// <summary>The menu's developer grant (a campaign at level 40, every basic unit), saved at once.</summary>
+    public void DebugMode()
+    {
+        if (!Allowed("DebugMode")) return;
+        if (GameObject.GetComponentInParent<UILogin>() is not { } menu) return;
+        menu.DebugMode();
+        MainData.SaveGame();
+        CloseUI();
+        menu.CloseUI();
+        UIManager.instance?.GetView<UILogin>()?.Show();
+    }
+
     public void CloseUI() => GameObject.SetActive(false);
 
     /// <summary>The tools' buttons in the panel's body.</summary>
     internal static UILogin_ViewDebug Build(GameObject layer, RectTransform body)
     {
         var d = layer.AddComponent<UILogin_ViewDebug>();
-        UiBuild.Button(body, "Get10WRMB", "资源10万", new Vector2(230, 60), new Vector2(-125, 50), gold: true).OnClick.AddListener(d.Get10WRMB);
-        UiBuild.Button(body, "RMBClear", "钻石清零", new Vector2(230, 60), new Vector2(125, 50), gold: true).OnClick.AddListener(d.RMBClear);
-        UiBuild.Button(body, "ClearSaveData", "清除存档", new Vector2(230, 60), new Vector2(-125, -40), gold: false).OnClick.AddListener(d.ClearSaveData);
-        UiBuild.Button(body, "StarBox", "星座宝箱", new Vector2(230, 60), new Vector2(125, -40), gold: false).OnClick.AddListener(d.ShowStarBox);
+        UiBuild.Button(body, "Get10WRMB", "资源10万", new Vector2(230, 56), new Vector2(-125, 75), gold: true).OnClick.AddListener(d.Get10WRMB);
+        UiBuild.Button(body, "RMBClear", "钻石清零", new Vector2(230, 56), new Vector2(125, 75), gold: true).OnClick.AddListener(d.RMBClear);
+        UiBuild.Button(body, "DebugMode", "调试模式", new Vector2(230, 56), new Vector2(-125, 5), gold: true).OnClick.AddListener(d.DebugMode);
+        UiBuild.Button(body, "StarBox", "星座宝箱", new Vector2(230, 56), new Vector2(125, 5), gold: false).OnClick.AddListener(d.ShowStarBox);
+        UiBuild.Button(body, "ClearSaveData", "清除存档", new Vector2(230, 56), new Vector2(0, -65), gold: false).OnClick.AddListener(d.ClearSaveData);
         return d;
     }
 }

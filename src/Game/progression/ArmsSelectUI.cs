@@ -175,7 +175,11 @@ public class ArmsSelectUI : Behaviour
         btMage?.SetActive(false);
         btSwordman?.SetActive(false);
         btSpada?.SetActive(false);
-        if (portrait is not null) portrait.Sprite = UiSprites.Load("UI/RoleIcon/icon-" + selectID.ToString(CultureInfo.InvariantCulture));
+        if (portrait is not null)
+        {
+            portrait.Sprite = UiSprites.Load("UI/RoleIcon/icon-" + selectID.ToString(CultureInfo.InvariantCulture));
+            portrait.Color = portrait.Color with { A = IsUnlocked(selectID) ? 1f : 0.6f };
+        }
 
         if (IsUnlocked(selectID))
         {
@@ -430,8 +434,8 @@ public class ArmsSelectUI : Behaviour
         // Left: the variant, its stars and description.
         var box = EconomyUi.Box(root, "modelBox", new Vector2(460, 300), new Vector2(-290, -10));
         p.model = UiBuild.Centered("model", box, new Vector2(10, 10), new Vector2(0, 30));
-        p.portrait = EconomyUi.Icon(box, "portrait", new Vector2(190, 190), new Vector2(0, 40), null);
-        var stars = UiBuild.Centered("rootStars", box, new Vector2(300, 40), new Vector2(0, -85));
+        p.portrait = EconomyUi.Icon(box, "portrait", new Vector2(170, 170), new Vector2(0, 50), null);
+        var stars = UiBuild.Centered("rootStars", box, new Vector2(300, 40), new Vector2(0, -70));
         var sl = stars.GameObject.AddComponent<HorizontalLayoutGroup>();
         sl.Spacing = 4;
         sl.ChildAlignment = TextAnchor.MiddleCenter;
@@ -442,7 +446,7 @@ public class ArmsSelectUI : Behaviour
         UiBuild.Picture(starRt, "UI/star", UiBuild.Gold).RaycastTarget = false;
         starRt.GameObject.SetActive(false);
         p.star = starRt.GameObject;
-        p.descTx = EconomyUi.Text(box, "descTx", new Vector2(430, 60), new Vector2(0, -125), 18, UiBuild.Cream);
+        p.descTx = EconomyUi.Text(box, "descTx", new Vector2(430, 56), new Vector2(0, -118), 18, UiBuild.Cream);
         p.bottomTx = EconomyUi.Text(root, "bottomTx", new Vector2(400, 40), new Vector2(-290, -200), 24, UiBuild.Ink);
 
         // Right: unlock or promotion.

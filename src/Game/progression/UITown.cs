@@ -75,10 +75,17 @@ public class UITown : UIBase
 
     private static void Select(Button? on, GameObject? onPage, Button? off, GameObject? offPage)
     {
-        if (on is not null) { on.Colors = on.Colors with { Normal = Color.White }; on.Transform.LocalScale = new Vector3(1.05f, 1.05f, 1.05f); }
-        if (off is not null) { off.Colors = off.Colors with { Normal = Color.Gray }; off.Transform.LocalScale = Vector3.One; }
+        if (on is not null) { Tint(on, Color.White); on.Transform.LocalScale = new Vector3(1.05f, 1.05f, 1.05f); }
+        if (off is not null) { Tint(off, Color.Gray); off.Transform.LocalScale = Vector3.One; }
         onPage?.SetActive(true);
         offPage?.SetActive(false);
+    }
+
+    // The plates swap sprites on hover and press, so the tab's colour is its image's own.
+    private static void Tint(Button b, Color c)
+    {
+        b.Colors = b.Colors with { Normal = c };
+        if (b.TargetGraphic is { } g) g.Color = c;
     }
 
     public void Back()
@@ -181,11 +188,12 @@ public class UITownCell : Behaviour
         {
             nextsd = rows[CurrLevel];
             btnLevel?.SetActive(!IsBuilding(id));
-            stoneGo?.SetActive(true);
+            // The price makes room for the running construction's bar.
+            stoneGo?.SetActive(!IsBuilding(id));
             if (stoneTx is not null && currsd is not null)
             {
                 stoneTx.Content = "x" + currsd.needStone.ToString(CultureInfo.InvariantCulture);
-                stoneTx.Color = (MainData.role?.StoneMaterials ?? 0) < currsd.needStone ? Color.Red : Color.White;
+                stoneTx.Color = (MainData.role?.StoneMaterials ?? 0) < currsd.needStone ? Color.Red : UiBuild.Ink;
             }
         }
         else
@@ -235,6 +243,7 @@ public class UITownCell : Behaviour
         timeGo?.SetActive(true);
         AddspeedBt?.SetActive(true);
         btnLevel?.SetActive(false);
+        stoneGo?.SetActive(false);
     }
 
     /// <summary>An effect as a decimal number of up to seven significant digits, without trailing zeros.</summary>
