@@ -63,9 +63,13 @@ public class UIStarBox : UIBase
         "11|水瓶座|Aquarius|star11|(6,1)&(10001,50)",
         "12|双鱼座|Pisces|star12|(7,1)&(10001,50)",
     ];
-    [NoClone] public List<StarItemData> itemList = new();
-    [NoClone] public List<UIStarItem> starItemList = new();
-    [NoClone] public StringBuilder tipStr = new();
+    // Each window parses and builds its own; nothing of these is taken from the template.
+    [NoClone] private List<StarItemData>? _itemList;
+    [NoClone] private List<UIStarItem>? _starItemList;
+    [NoClone] private StringBuilder? _tipStr;
+    public List<StarItemData> itemList => _itemList ??= new();
+    public List<UIStarItem> starItemList => _starItemList ??= new();
+    public StringBuilder tipStr => _tipStr ??= new();
     [NoClone] private RoutineHandle? _btnTimer;
     // One activation per opening: the window closes after it, and a second click or a late video must not add another.
     [NoClone] private bool _granted;
