@@ -363,7 +363,7 @@ public class UITownCell : Behaviour
         c.icon = EconomyUi.Icon(rt, "icon", new Vector2(96, 96), new Vector2(-390, 0), null);
         c.nameTx = EconomyUi.Text(rt, "nameTx", new Vector2(220, 36), new Vector2(-220, 22), 26, UiBuild.DeepBlue, TextAnchor.MiddleLeft);
         c.levelTx = EconomyUi.Text(rt, "levelTx", new Vector2(120, 36), new Vector2(-60, 22), 22, UiBuild.Ink, TextAnchor.MiddleLeft);
-        c.desTx = EconomyUi.Text(rt, "desTx", new Vector2(380, 36), new Vector2(-140, -22), 18, UiBuild.Ink, TextAnchor.MiddleLeft);
+        c.desTx = EconomyUi.Text(rt, "desTx", new Vector2(430, 36), new Vector2(-115, -22), 17, UiBuild.Ink, TextAnchor.MiddleLeft);
 
         var stone = UiBuild.Centered("stoneGo", rt, new Vector2(130, 40), new Vector2(170, 0));
         EconomyUi.Icon(stone, "icon", new Vector2(36, 36), new Vector2(-40, 0), Economy.Icon(Economy.Stone));
@@ -423,8 +423,9 @@ public class UITownLevelUI : Behaviour
         GameObject.SetActive(true);
         if (icon is not null) icon.Sprite = sp;
         if (titleTx is not null) titleTx.Content = sd.name ?? "";
-        if (currLvTx is not null) currLvTx.Content = Lng.GetText("等级") + " " + currlv.ToString(CultureInfo.InvariantCulture);
-        if (nextLvTx is not null) nextLvTx.Content = Lng.GetText("等级") + " " + nextlv.ToString(CultureInfo.InvariantCulture);
+        // "等级 " and the level; the English word carries its own blank.
+        if (currLvTx is not null) currLvTx.Content = Lng.GetText("等级").TrimEnd() + " " + currlv.ToString(CultureInfo.InvariantCulture);
+        if (nextLvTx is not null) nextLvTx.Content = Lng.GetText("等级").TrimEnd() + " " + nextlv.ToString(CultureInfo.InvariantCulture);
         if (currLvDesTx is not null) currLvDesTx.Content = currdes;
         if (nextLvDesTx is not null) nextLvDesTx.Content = nextdes;
         if (needStone is not null)
