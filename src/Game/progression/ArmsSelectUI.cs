@@ -115,6 +115,7 @@ public class ArmsSelectUI : Behaviour
             first ??= icon;
             if (current == id) selectID = id;
         }
+        ShowModel(index);
         if (selectID == 0 && Sd_UnitsList.Count > 0)
         {
             first?.toggle?.SetIsOnWithoutNotify(true);
@@ -124,6 +125,22 @@ public class ArmsSelectUI : Behaviour
         {
             SelectItem(selectID);
         }
+    }
+
+    /// <summary>The slot's unit figure, drawn by the model's view; the portrait stands in when there is none.</summary>
+    private void ShowModel(int index)
+    {
+        var shows = GSpritesData.instance?.units;
+        var view = model?.GameObject.GetComponent<UIArmatureView>();
+        if (model is null || shows is null || index < 1 || index > shows.Length || shows[index - 1] is not { } show)
+        {
+            view?.Show(null);
+            return;
+        }
+        var go = Instantiate(show, model);
+        go.Transform.LocalPosition = index == 6 ? new Vector3(0, -80, 0) : Vector3.Zero;
+        go.SetActive(true);
+        view?.Show(go.GetComponent<Armature>());
     }
 
     public void SelectItem(int getid)
@@ -175,8 +192,10 @@ public class ArmsSelectUI : Behaviour
         btMage?.SetActive(false);
         btSwordman?.SetActive(false);
         btSpada?.SetActive(false);
+        bool figure = model is not null && model.ChildCount > 0 && model.GetComponentInChildren<Armature>() is not null;
         if (portrait is not null)
         {
+            portrait.Enabled = !figure;
             portrait.Sprite = UiSprites.Load("UI/RoleIcon/icon-" + selectID.ToString(CultureInfo.InvariantCulture));
             portrait.Color = portrait.Color with { A = IsUnlocked(selectID) ? 1f : 0.6f };
         }
@@ -433,9 +452,12 @@ public class ArmsSelectUI : Behaviour
 
         // Left: the variant, its stars and description.
         var box = EconomyUi.Box(root, "modelBox", new Vector2(460, 300), new Vector2(-290, -10));
-        p.model = UiBuild.Centered("model", box, new Vector2(10, 10), new Vector2(0, 30));
+        var modelRt = UiBuild.Centered("model", box, new Vector2(220, 180), new Vector2(0, 52));
+        var view = modelRt.GameObject.AddComponent<UIArmatureView>();
+        view.RaycastTarget = false;
+        p.model = modelRt;
         p.portrait = EconomyUi.Icon(box, "portrait", new Vector2(170, 170), new Vector2(0, 50), null);
-        var stars = UiBuild.Centered("rootStars", box, new Vector2(300, 40), new Vector2(0, -70));
+        var stars = UiBuild.Centered("rootStars", box, new Vector2(300, 36), new Vector2(0, -62));
         var sl = stars.GameObject.AddComponent<HorizontalLayoutGroup>();
         sl.Spacing = 4;
         sl.ChildAlignment = TextAnchor.MiddleCenter;
@@ -446,7 +468,7 @@ public class ArmsSelectUI : Behaviour
         UiBuild.Picture(starRt, "UI/star", UiBuild.Gold).RaycastTarget = false;
         starRt.GameObject.SetActive(false);
         p.star = starRt.GameObject;
-        p.descTx = EconomyUi.Text(box, "descTx", new Vector2(430, 56), new Vector2(0, -118), 18, UiBuild.Cream);
+        p.descTx = EconomyUi.Text(box, "descTx", new Vector2(430, 56), new Vector2(0, -116), 18, UiBuild.Cream);
         p.bottomTx = EconomyUi.Text(root, "bottomTx", new Vector2(400, 40), new Vector2(-290, -200), 24, UiBuild.Ink);
 
         // Right: unlock or promotion.

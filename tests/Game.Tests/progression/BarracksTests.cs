@@ -153,4 +153,19 @@ public class BarracksTests : EconomyTest
         Assert.Equal(0, p.selectID);
         Assert.DoesNotContain(p.m_root!.GetComponentsInChildren<UIArmIcon>(false), i => !i.GameObject.IsDestroyPending);
     }
+
+    [Fact]
+    public void The_slots_figure_is_drawn_in_the_panel_and_slot_6_stands_80_lower()
+    {
+        Role.unlockUnits!.Add(6);
+        var b = BarracksUI.Open()!;
+        b.ShowArmsSelectUI(6);
+        var p = ArmsSelectUI.Instance!;
+        Frame();
+        var figure = p.model!.GetComponentInChildren<StatueSiege.Engine.Armature>()!;
+        Assert.Equal(-80f, figure.Transform.LocalPosition.Y);
+        Assert.False(figure.GetComponent<StatueSiege.Engine.ArmatureRenderer>()!.Enabled);
+        Assert.True(p.model.GameObject.GetComponent<UIArmatureView>()!.GetMesh().Count > 10);
+        Assert.False(p.portrait!.Enabled);
+    }
 }
