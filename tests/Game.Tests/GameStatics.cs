@@ -58,6 +58,7 @@ internal static class GameStatics
         ScreenRegistry.Clear();
         GameDebug.Enabled = false;
         UIOfflineReward.haveShow = false;
+        Panels.Reset();
 
         // The battle.
         GBattle.instance = null;

@@ -59,7 +59,7 @@ public class ArmsSelectUI : Behaviour
         }
     }
 
-    internal static void Use(ArmsSelectUI panel) => _instance = panel;
+    internal static void Use(ArmsSelectUI? panel) => _instance = panel;
 
     private static GD.GD_Role Role => Economy.Role;
 
@@ -524,6 +524,15 @@ public class ArmsSelectUI : Behaviour
 /// <summary>Finds the single panels that live inside windows: the first one found in a live window, never a template's.</summary>
 internal static class Panels
 {
+    /// <summary>Forgets the stored panels (tests).</summary>
+    internal static void Reset()
+    {
+        ArmsSelectUI.Use(null);
+        UITownLevelUI.Use(null);
+        UIaddSpeedCns.Use(null);
+        HuiJi_Detail.Use(null);
+    }
+
     public static T? Find<T>() where T : Behaviour
     {
         var m = UIManager.instance;

@@ -103,7 +103,7 @@ public class HuiJi_Detail : Behaviour
         }
     }
 
-    internal static void Use(HuiJi_Detail p) => _instance = p;
+    internal static void Use(HuiJi_Detail? p) => _instance = p;
 
     public static Sprite? BadgeSprite(SD_Badges? row)
         => row?.iconName is { Length: > 0 } n ? UiSprites.Load("UI/" + n) ?? UiSprites.Load("UI/badge") : UiSprites.Load("UI/badge");

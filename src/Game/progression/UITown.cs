@@ -412,7 +412,7 @@ public class UITownLevelUI : Behaviour
         }
     }
 
-    internal static void Use(UITownLevelUI p) => _instance = p;
+    internal static void Use(UITownLevelUI? p) => _instance = p;
 
     public void ShowDetail(Sprite? sp, SD_ConstructionUnit sd, int currlv, int nextlv, string currdes, string nextdes, Action action)
     {
@@ -546,7 +546,7 @@ public class UIaddSpeedCns : Behaviour
         }
     }
 
-    internal static void Use(UIaddSpeedCns p) => _instance = p;
+    internal static void Use(UIaddSpeedCns? p) => _instance = p;
 
     public void Show(UITownCell from, Func<bool> action1, Action action2)
     {
