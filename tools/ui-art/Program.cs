@@ -188,6 +188,7 @@ Save("badge", 28, 28, c =>
 Ranks.Draw((name, w, h, draw) => Save(name, w, h, draw));
 Badges.Draw((name, w, h, draw) => Save(name, w, h, draw));
 Town.Draw((name, w, h, draw) => Save(name, w, h, draw));
+Achievements.Draw((name, w, h, draw) => Save(name, w, h, draw));
 Icons.Draw((name, w, h, draw) => Save(name, w, h, draw));
 Menu.Draw((name, w, h, draw) => Save(name, w, h, draw));
 // The world map is as large as the screen: drawn at its own size, like the title's backdrop.

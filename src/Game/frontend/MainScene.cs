@@ -144,6 +144,7 @@ public static class MainScene
         s.itemIcons = Icons("UI/item_", 15, "D2");
         s.matchOurHeads = Icons("UI/RoleIcon/icon-", 6, "D");
         s.TownBuilds = Icons("UI/town_", 5, "D");
+        s.cjIcons = Icons("UI/cj_", 41, "D2");
         return go;
     }
 
