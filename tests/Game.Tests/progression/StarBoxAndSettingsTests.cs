@@ -71,6 +71,10 @@ public class StarBoxAndSettingsTests : EconomyTest
         Role.activeStarList = Enumerable.Range(1, active).ToList();
         var box = UIStarBox.Open()!;
         Assert.Equal(lit, box.desList.Count(t => t!.Color == Color.Green));
+        Run(1.2f);
+        box.closeBtn!.OnClick.Invoke();
+        Frame();
+        Assert.Empty(Open<UIStarBox>(Manager));
     }
 
     [Fact]
