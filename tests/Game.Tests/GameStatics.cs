@@ -64,6 +64,7 @@ internal static class GameStatics
         UIBigADReward.baseReward = 50;
         UIMatch_WinView.rewardRMB = 0;
         ModeHandoff.Clear();
+        Panels.Reset();
 
         // The battle.
         GBattle.instance = null;

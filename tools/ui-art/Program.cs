@@ -187,6 +187,8 @@ Save("badge", 28, 28, c =>
 // Emblems and icons that windows show beside names and counts. None carries text, so one set serves both languages.
 Ranks.Draw((name, w, h, draw) => Save(name, w, h, draw));
 Badges.Draw((name, w, h, draw) => Save(name, w, h, draw));
+Town.Draw((name, w, h, draw) => Save(name, w, h, draw));
+Achievements.Draw((name, w, h, draw) => Save(name, w, h, draw));
 Icons.Draw((name, w, h, draw) => Save(name, w, h, draw));
 BattleIcons.Draw((name, w, h, draw) => Save(name, w, h, draw));
 Menu.Draw((name, w, h, draw) => Save(name, w, h, draw));

@@ -54,6 +54,12 @@ public static class MainScene
         ("UIMatchLevelBox", UIMatchTemplates.BuildLevelBox),
         ("UIWeekReward", UIMatchTemplates.BuildWeekReward),
         ("UISkinInforece", UISkinInforece.BuildTemplate),
+        // The army and town screens.
+        ("BarracksUI", BarracksUI.BuildTemplate),
+        ("UITown", UITown.BuildTemplate),
+        ("UIAchievement", UIAchievement.BuildTemplate),
+        ("UIStarBox", UIStarBox.BuildTemplate),
+        ("UIVoiceSetting", UIVoiceSetting.BuildTemplate),
     ];
 
     /// <summary>The build of the main scene now under way; null outside a load.</summary>
@@ -121,6 +127,7 @@ public static class MainScene
         go.AddComponent<WindowKeys>();
         m.UILayer = UiBuild.Stretch("UILayer", rt);
         m.TOPLayer = UiBuild.Stretch("TOPLayer", rt);
+        m.GuideView = GuideView.Build(rt).GameObject;
         var black = UiBuild.Stretch("black", rt).GameObject.AddComponent<Image>();
         black.Color = Color.Black with { A = 0f };
         black.GameObject.SetActive(false);
@@ -149,6 +156,8 @@ public static class MainScene
         s.matchOurHeads = Icons("UI/RoleIcon/icon-", 6, "D");
         // The arena's heads, the player's and the opponents' alike, by head index.
         s.matchRoles = Icons("UI/RoleIcon/icon-", ArenaHeads.Count, "D");
+        s.TownBuilds = Icons("UI/town_", 5, "D");
+        s.cjIcons = Icons("UI/cj_", 41, "D2");
         return go;
     }
 

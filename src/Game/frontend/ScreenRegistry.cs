@@ -79,6 +79,10 @@ public static class ScreenRegistry
         Register(GuideBattle, c => { TK42.GuideBattle.Start(c.opener as UILogin); return null; });
         Register(GuideWin, c => UIGuideWin.Open(c.passTime));
         Register(WeekReward, _ => UIWeekReward.ShowUI());
+        Register(Barracks, c => BarracksUI.Open(c.updateMainImg));
+        Register(Town, c => UITown.Open(c.updateMainImg));
+        Register(Achievements, c => UIAchievement.Open(c.updateMainImg));
+        Register(Settings, c => UIVoiceSetting.Open(c.SetLngCall));
     }
 
     public static bool IsReady(string key) => _entries.ContainsKey(key);

@@ -50,6 +50,7 @@ public partial class UILogin
         FlyIn();
         _cdRoutine = StartRoutine(Update_cd_Entermatch());
         uiManager?.StartTimeConstruction();
+        StartGuide(role);
         MainData.ResetTimeSZJ();
         WeeklySettlement(role);
         ApplyLocks(role);
@@ -210,14 +211,7 @@ public partial class UILogin
         role.crystals += 1000000;
         role.StoneMaterials += 1000000;
         (role.items ??= new Dictionary<int, int>())[12] = 100000;
-        if (role.story is null)
-        {
-            var story = new GD_Story { units = [1, 2], JobLvUp = new Dictionary<int, int>(), sklP = 0, curSceneId = 40, diff = 1 };
-            role.story = story;
-            role.storySaves ??= [null, null, null];
-            while (role.storySaves.Count < 2) role.storySaves.Add(null);
-            role.storySaves[1] = story;
-        }
+        if (role.story is null) DebugStory(role);
         role.unlockUnits ??= new List<int>();
         role.ownUnitList ??= new List<SD_Unit>();
         role.currBattaleUnit ??= new Dictionary<int, int>();
@@ -228,5 +222,43 @@ public partial class UILogin
             if (RewardText.UnitRow(id) is { } row) role.ownUnitList.Add(row.Copy());
             role.currBattaleUnit[id] = id;
         }
+    }
+
+    /// <summary>
+    /// The guide overlay opens the story; a player with no campaign yet, past the first tutorial, is shown the hint
+    /// while the menu is on top with none of its panels open.
+    /// </summary>
+    private void StartGuide(GD.GD_Role role)
+    {
+        if (GuideView.Of(uiManager) is not { } guide) return;
+        guide.clickFun = GuideClick;
+        guide.visibleWhile = () => _current == this && Alive(this) && EconomyUi.IsOnTop(this)
+            && selectMode is not { ActiveSelf: true } && selectLng is not { ActiveSelf: true } && viewDebug is not { ActiveSelf: true };
+        if (role.story is null && !NeedsGuide() && ScreenRegistry.IsReady(ScreenRegistry.Story)) guide.Guide();
+    }
+
+    // The grant's campaign at level 40 runs at once. It goes into save slot 1 only when the record has that slot,
+    // and a campaign already kept there is replaced only when the developer says so.
+    private static void DebugStory(GD.GD_Role role)
+    {
+        var story = new GD_Story { units = [1, 2], JobLvUp = new Dictionary<int, int>(), sklP = 0, curSceneId = 40, diff = 1 };
+        role.story = story;
+        var slots = role.storySaves;
+        if (slots is null || slots.Count < 2)
+        {
+            Log.Warning("developer grant: the record has no save slot 1; the campaign is not kept in a slot");
+            return;
+        }
+        if (slots[1] is null)
+        {
+            slots[1] = story;
+            return;
+        }
+        UIPopDialog.PopOKCANCEL(Lng.GetText("提示"), Lng.GetText("存档2已有战役，是否用调试战役覆盖？"), () =>
+        {
+            if (MainData.role != role || role.storySaves is not { Count: >= 2 } s) return;
+            s[1] = story;
+            MainData.SaveGame();
+        }, null, Lng.GetText("确定"), Lng.GetText("取消"));
     }
 }

@@ -250,7 +250,9 @@ public partial class UILogin
     {
         var layer = MenuBuild.Layer(root, "viewDebug", dim: true);
         var panel = MenuBuild.Panel(layer, "调试", new Vector2(560, 360));
-        UiBuild.Stretch("Body", panel).OffsetMax = new Vector2(0, -60);
+        var body = UiBuild.Stretch("Body", panel);
+        body.OffsetMax = new Vector2(0, -60);
+        UILogin_ViewDebug.Build(layer.GameObject, body);
         UIClick.Bind(MenuBuild.CloseButton(panel, null), w, static (m, _) => m.viewDebug?.SetActive(false));
         layer.GameObject.SetActive(false);
         w.viewDebug = layer.GameObject;

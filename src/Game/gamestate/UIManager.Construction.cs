@@ -62,7 +62,8 @@ public partial class UIManager : Behaviour
                 Log.Error("construction: no row for building " + building + " at level " + level);
                 continue;
             }
-            long elapsed = (long)(GameUtil.SystemTime() - start);
+            // A clock moved back before the start counts from now, not below zero.
+            long elapsed = (long)TownClock.Elapsed(building);
             long remaining = row.needTime * 60L - elapsed;
             if (remaining <= 0)
             {

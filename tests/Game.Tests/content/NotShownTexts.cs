@@ -27,7 +27,8 @@ public static class NotShownTexts
 
     /// <summary>
     /// True for a name of the list, for resource paths ("LangImage/胜利") and for keys joined with an underscore
-    /// (attachment names "_头_01", sound keys "森林_", report events "自定义_").
+    /// (attachment names "_头_01", sound keys "森林_", report events "自定义_"), and for data rows whose fields are
+    /// joined with '|' (the star box's signs carry their Chinese and English names side by side).
     /// </summary>
-    public static bool Contains(string text) => Names.Contains(text) || text.Contains('/') || text.Contains('_');
+    public static bool Contains(string text) => Names.Contains(text) || text.Contains('/') || text.Contains('_') || text.Contains('|');
 }

@@ -48,4 +48,38 @@ public class KeysTests : EconomyTest
         Run(1f);
         Assert.Empty(Open<UIShop>(Manager));
     }
+
+    [Fact]
+    public void In_the_army_screens_Esc_closes_the_panel_on_top_first_and_the_arrows_switch_variants_and_tabs()
+    {
+        var b = BarracksUI.Open()!;
+        Frame();
+        b.ShowArmsSelectUI(2);
+        var p = ArmsSelectUI.Instance!;
+        Press(KeyCode.Right);
+        Assert.Equal(112, p.selectID);
+        Press(KeyCode.Left);
+        Press(KeyCode.Left);
+        Assert.Equal(2, p.selectID);
+        Press(KeyCode.Escape);
+        Assert.False(p.GameObject.ActiveSelf);
+        Assert.Single(Open<BarracksUI>(Manager));
+        Press(KeyCode.Escape);
+        Run(1f);
+        Assert.Empty(Open<BarracksUI>(Manager));
+
+        var town = UITown.Open()!;
+        Frame();
+        Press(KeyCode.Right);
+        Assert.Equal((false, true), (town.scroll_Town!.ActiveSelf, town.scroll_zhanliping!.ActiveSelf));
+        Press(KeyCode.Left);
+        Assert.True(town.scroll_Town.ActiveSelf);
+        town.mroot_Town!.GetComponentsInChildren<UITownCell>(false).First(c => c.id == 2).ToLevelUp();
+        Press(KeyCode.Escape);
+        Assert.False(UITownLevelUI.Instance!.GameObject.ActiveSelf);
+        Assert.Single(Open<UITown>(Manager));
+        Press(KeyCode.Escape);
+        Frame();
+        Assert.Empty(Open<UITown>(Manager));
+    }
 }
