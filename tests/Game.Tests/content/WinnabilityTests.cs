@@ -66,6 +66,10 @@ public class WinnabilityTests : IDisposable
     [SkippableFact]
     public void Every_story_level_endless_floor_and_trial_floor_is_won_in_time_and_not_in_its_first_20_seconds()
     {
+        // A hundred whole battles take many minutes: the sweep runs when asked for (CI's quick run skips it; the same
+        // table comes from `Game.Desktop --check-winnable`).
+        Skip.IfNot(Environment.GetEnvironmentVariable("STATUE_SIEGE_WINNABLE") == "1",
+            "the full sweep runs with STATUE_SIEGE_WINNABLE=1 (or as Game.Desktop --check-winnable)");
         // The roster's classes do the fighting: while their attacks are missing no battle can be won, and the sweep
         // would only time out level after level.
         var probe = BattleSimulator.SimulateStory(1, 1, maxSeconds: 180f);
