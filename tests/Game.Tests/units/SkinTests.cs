@@ -55,7 +55,7 @@ public class SkinTests : RosterTest
             }
         }
         Assert.Empty(bare);
-        Assert.Empty(LogLines("找不到换装").Where(l => l.Contains("Slot头", StringComparison.Ordinal)));
+        Assert.DoesNotContain(LogLines("找不到换装"), l => l.Contains("Slot头", StringComparison.Ordinal));
     }
 
     [Theory]
