@@ -307,6 +307,22 @@ public partial class UIBattle : UIBase, IWindowKeys
         if (Input.GetKeyDown(OrderKeys[1])) ChangeOrder(1);
         if (Input.GetKeyDown(OrderKeys[2])) ChangeOrder(2);
         if (Input.GetKeyDown(KeyCode.Tab)) ControlNextUnit();
+        PanCameraByKeys();
+    }
+
+    /// <summary>How fast the camera pans while A, D or an arrow key is held, field units per second.</summary>
+    public const float KeyPanSpeed = 14f;
+
+    [NoClone] private MapPinch? _pinch;
+
+    // While no unit is steered (the same keys walk it then), A/D and the arrow keys pan the field as a drag would.
+    private void PanCameraByKeys()
+    {
+        if (!MapPinch.允许拖动 || userInterface is { } panel && panel.GameObject.ActiveSelf || owner is null) return;
+        int dir = (Input.GetKey(KeyCode.D) || Input.GetKey(KeyCode.Right) ? 1 : 0) - (Input.GetKey(KeyCode.A) || Input.GetKey(KeyCode.Left) ? 1 : 0);
+        if (dir == 0) return;
+        if (_pinch is null || !Alive(_pinch)) _pinch = owner.GetComponentInChildren<MapPinch>(true);
+        _pinch?.MoveCameraTrs(new System.Numerics.Vector3(dir * KeyPanSpeed * Time.UnscaledDeltaTime, 0f, 0f));
     }
 
     /// <summary>The army's order: 0 defend, 1 standby, 2 attack.</summary>

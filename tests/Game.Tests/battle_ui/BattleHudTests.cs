@@ -160,6 +160,25 @@ public class BattleHudTests : BattleTest
         Assert.Equal(GBattle.AIMode.防守, GBattle.aiMode[0]);
     }
 
+    [Fact]
+    public void With_no_unit_steered_the_walk_keys_pan_the_field_and_with_one_they_walk_it()
+    {
+        Begin();
+        float x = Camera.Transform.Position.X;
+        Keys.Add(KeyCode.D);
+        Frame(30);
+        Assert.True(Camera.Transform.Position.X > x + 3f, "panned: " + Camera.Transform.Position.X);
+        Keys.Remove(KeyCode.D);
+        Frame();
+        var u = Spawn(2, 0, Camera.Transform.Position.X, 0.3f);
+        Frame();
+        u.OpenUserInterface();
+        Keys.Add(KeyCode.D);
+        Frame(30);
+        Keys.Remove(KeyCode.D);
+        Assert.True(Pos(u).X > Camera.Transform.Position.X - 0.5f, "the steered unit walked and the camera followed");
+    }
+
     private void Press(int key)
     {
         _pressed = key;
