@@ -91,6 +91,8 @@ public partial class UIBattle : UIBase, IWindowKeys
     /// <summary>The window's one-time set-up: helper views hidden and one item button per item row.</summary>
     public void InitUI()
     {
+        // In story levels with the reinforcement offer the build buttons, and with them the battle, come later.
+        if (owner is null && GBattle.instance is { } running && running.ui == this) owner = running;
         if (hasInit) return;
         hasInit = true;
         lockScreen?.SetActive(false);
@@ -445,6 +447,7 @@ public partial class UIBattle : UIBase, IWindowKeys
         bool story = owner is { mode: MainData.GMode.故事 } o && o.gd?.sd is { id: > 2 };
         battleSpeed?.SetActive(story && !isHavePlayBattleSpeedTwo);
         battleSpeedTwo?.SetActive(story);
+        if (story) ShowSkinInforece();
     }
 
     // ---- speech pop-ups ----
@@ -519,11 +522,17 @@ public partial class UIBattle : UIBase, IWindowKeys
         ShowEndlessView();
     }
 
-    /// <summary>The reinforcement offer of story levels above 2; its close builds the build buttons.</summary>
+    /// <summary>
+    /// The reinforcement offer of story levels above 2, opened when the opening text closes; its close builds the
+    /// build buttons. Without an offer to open, the buttons are built at once, so such a level is never left
+    /// without them.
+    /// </summary>
     public void ShowSkinInforece()
     {
-        if (owner is null || !owner.CanShowSkinInforece()) return;
-        OpenSkinInforece(owner.gd?.sd?.id == 3);
+        if (owner is null || !owner.CanShowSkinInforece() || slotButtons.Count > 0) return;
+        bool handled = false;
+        OpenSkinInforece(owner.gd?.sd?.id == 3, ref handled);
+        if (!handled) owner.RefreshSkinInforece();
     }
 
     /// <summary>The test button: ends the battle as the player's win. Only in a <c>--debug</c> run.</summary>
@@ -587,8 +596,8 @@ public partial class UIBattle : UIBase, IWindowKeys
     /// <summary>Shows the endless panel.</summary>
     partial void ShowEndlessView();
 
-    /// <summary>Opens the reinforcement offer (with the hand hint in level 3).</summary>
-    partial void OpenSkinInforece(bool hand);
+    /// <summary>Opens the reinforcement offer (with the hand hint in level 3); sets <paramref name="handled"/> when it did.</summary>
+    partial void OpenSkinInforece(bool hand, ref bool handled);
 
     /// <summary>Asks whether the fly box may appear and shows it; sets <paramref name="handled"/> when it did.</summary>
     partial void AskFlyBox(ref bool handled);

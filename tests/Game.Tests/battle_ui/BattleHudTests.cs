@@ -100,6 +100,18 @@ public class BattleHudTests : BattleTest
     }
 
     [Fact]
+    public void A_story_level_above_2_builds_its_buttons_only_once_its_opening_text_has_closed()
+    {
+        Own((1, 1), (2, 2));
+        Begin(recipe: r => r.sd = new SD_Scene { id = 4, startDesc = "go" });
+        W.ShowStartDesc("go");
+        Assert.Empty(W.slotButtons);
+        W.HideStartDesc();
+        Assert.Equal([1, 2], W.slotButtons.Keys.OrderBy(k => k));
+        Assert.True(W.battleSpeed!.ActiveSelf && W.battleSpeedTwo!.ActiveSelf);
+    }
+
+    [Fact]
     public void The_reinforcement_picks_are_forgotten_when_the_battle_window_goes()
     {
         Begin();
