@@ -150,12 +150,12 @@ public partial class UIBattle
 
     private static void BuildItems(UIBattle w, RectTransform root)
     {
-        var toggle = RoundButton(root, "btnShowItems", "UI/battle_bag", new Vector2(0, 0.5f), new Vector2(50, 120), 76);
+        var toggle = RoundButton(root, "btnShowItems", "UI/battle_bag", new Vector2(0, 0), new Vector2(56, 206), 76);
         UIClick.Bind(toggle, w, static (b, _) => b.ShowItems());
 
-        var list = UiBuild.Node("btnItemList", root, new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(9 * 78 + 16, 92), new Vector2(100 + (9 * 78 + 16) / 2f, 120));
+        var list = UiBuild.Node("btnItemList", root, new Vector2(0, 0), new Vector2(0, 0), new Vector2(9 * 78 + 16, 92), Vector2.Zero);
         list.Pivot = new Vector2(0, 0.5f);
-        list.AnchoredPosition = new Vector2(96, 120);
+        list.AnchoredPosition = new Vector2(100, 206);
         var back = UiBuild.Sliced(list, "panel_blue", Plate);
         back.RaycastTarget = false;
         Row(list, 6, TextAnchor.MiddleLeft).Padding = new RectOffset(8, 8, 8, 8);

@@ -111,7 +111,7 @@ public partial class UIBattle : UIBase, IWindowKeys
                 var click = UIClick.Bind(b, this, static (w, c) => w.UseItemButton(c.value), id);
                 _ = click;
                 itemDict[id] = b;
-                if (id >= 1 && id <= ItemKeys.Length && b.Transform.Find("Key")?.GameObject.GetComponentInChildren<Text>() is { } key)
+                if (id >= 1 && id <= ItemKeys.Length && b.Transform.Find("Key")?.GameObject.GetComponentInChildren<Text>(true) is { } key)
                     key.Content = "F" + id.ToString(CultureInfo.InvariantCulture);
             }
         }
@@ -135,12 +135,12 @@ public partial class UIBattle : UIBase, IWindowKeys
             b.GameObject.Name = "Item_" + id.ToString(CultureInfo.InvariantCulture);
             if (b.GetComponent<Image>() is { } img) img.Sprite = Economy.Icon(id);
             var t = b.Transform;
-            if (t.ChildCount > 0 && t.GetChild(0).GameObject.GetComponentInChildren<Text>() is { } count)
+            if (t.ChildCount > 0 && t.GetChild(0).GameObject.GetComponentInChildren<Text>(true) is { } count)
                 count.Content = n.ToString(CultureInfo.InvariantCulture);
             if (t.ChildCount > 1)
             {
                 var tag = t.GetChild(1).GameObject;
-                if (tag.GetComponentInChildren<Text>() is { } price) price.Content = row.price.ToString(CultureInfo.InvariantCulture);
+                if (tag.GetComponentInChildren<Text>(true) is { } price) price.Content = row.price.ToString(CultureInfo.InvariantCulture);
                 tag.SetActive(n == 0);
             }
         }

@@ -212,6 +212,7 @@ public class BattleHudTests : BattleTest
             Assert.Equal("Item_" + id, b.GameObject.Name);
             Assert.Equal(row.battlevive == 1, b.GameObject.ActiveSelf);
         }
+        Assert.Equal("F3", W.itemDict[3].Transform.Find("Key")!.GameObject.GetComponentInChildren<Text>()!.Content);
     }
 
     [Theory]
