@@ -355,6 +355,31 @@ public class BattleHudTests : BattleTest
     }
 
     [Fact]
+    public void Granting_double_speed_hides_the_one_and_a_half_button_which_comes_back_on_next_with_its_flag()
+    {
+        Own((1, 1));
+        Begin(recipe: r => r.sd = new SD_Scene { id = 4 });
+        _sdk.Succeed("");
+        W.HideStartDesc();
+        _sdk.Succeed("");
+        W.SetBattleSpeed();
+        Assert.Equal((1.5f, 1.5f), (Time.TimeScale, MainData.gameSpeed));
+        W.SetBattleSpeedTwo();
+        _sdk.Succeed("");
+        Assert.Equal(2f, Time.TimeScale);
+        Assert.False(W.battleSpeed!.ActiveSelf);
+        Assert.True(W.isHavePlayBattleSpeed);
+        W.SetBattleSpeedTwo();
+        Assert.Equal(1f, Time.TimeScale);
+        Assert.False(W.battleSpeed.ActiveSelf);
+        W.HideStartDesc();
+        Assert.True(W.battleSpeed.ActiveSelf);
+        W.SetBattleSpeed();
+        Assert.False(W.isHavePlayBattleSpeed);
+        Assert.Equal(1f, MainData.gameSpeed);
+    }
+
+    [Fact]
     public void The_fly_box_is_asked_for_once_after_60_seconds_of_battle()
     {
         Begin();
