@@ -15,4 +15,5 @@ UI = [
     ("取消控制", "Release"),
     ("拖动瞄准，松开射击（J 按住拉弓，Q/E 调整角度）", "Drag to aim, release to shoot (hold J to draw, Q/E to aim)"),
     ("Tab 换下一个单位", "Tab: next unit"),
+    ("A/D ←/→ 移动视野  ·  Tab 控制单位", "A/D ←/→ scroll  ·  Tab take a unit"),
 ]

@@ -73,7 +73,8 @@ public static class BattleLauncher
             Refuse(onDone);
             return null;
         }
-        var hudTemplate = Hud(uiParent, debug: true);
+        // The debug battle clones its window when it sets up; the one made here stays a hidden template.
+        var hudTemplate = Hud(uiParent, debug: true, show: false);
         var battle = EngineObject.Instantiate(GBattleTemplate.SceneTemplate!, holder);
         var go = new GameObject("TestBattle");
         go.SetActive(false);
@@ -173,11 +174,12 @@ public static class BattleLauncher
 
     // A fresh battle window from the window manager's template (built here when the scene has none), shown; the
     // debug battle's window also gets its spawn and cheat buttons.
-    private static UIBattle Hud(Transform uiParent, bool debug)
+    private static UIBattle Hud(Transform uiParent, bool debug, bool show = true)
     {
         var hud = UIManager.instance?.GetView<UIBattle>() ?? UIBattle.BuildTemplate(uiParent);
         if (debug) DebugBattleButtons.Add((RectTransform)hud.Transform);
-        hud.Show();
+        if (show) hud.Show();
+        else hud.GameObject.SetActive(false);
         return hud;
     }
 

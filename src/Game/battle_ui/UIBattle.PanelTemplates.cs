@@ -33,13 +33,13 @@ internal static class UIBattle_UserInterfaceTemplate
         area.GameObject.SetActive(false);
         p.btnShootArrow = area.GameObject;
 
-        var pad = UiBuild.Node("TouchPad", panelRt, Vector2.Zero, Vector2.Zero, new Vector2(220, 220), new Vector2(150, 300));
+        var pad = UiBuild.Node("TouchPad", panelRt, Vector2.Zero, Vector2.Zero, new Vector2(220, 220), new Vector2(180, 380));
         var padImg = UiBuild.Picture(pad, "UI/battle_stick_base", new Color(1f, 1f, 1f, 0.18f));
         padImg.PreserveAspect = false;
         var knob = UiBuild.Centered("Knob", pad, new Vector2(96, 96));
         UiBuild.Picture(knob, "UI/battle_stick_knob", new Color(1f, 1f, 1f, 0.5f)).RaycastTarget = false;
         var caption = UiBuild.Label(pad, "Keys", "WASD / ←↑↓→", 18, new Color(1f, 1f, 1f, 0.8f), TextAnchor.UpperCenter);
-        caption.RectTransform.Set(new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0.5f), new Vector2(220, 24), new Vector2(0, -14));
+        caption.RectTransform.Set(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0.5f), new Vector2(220, 24), new Vector2(0, 16));
         var itr = pad.GameObject.AddComponent<ImageTouchReciver>();
         itr.touchCenter = knob.GameObject;
         itr.moveFunc = p.OnTouchMove;

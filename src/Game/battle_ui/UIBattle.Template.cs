@@ -23,7 +23,7 @@ public partial class UIBattle
         BuildBuildButtons(w, root);
         w.userInterface = UIBattle_UserInterfaceTemplate.Build(root);
 
-        var fly = UiBuild.Node("FBox", root, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(96, 96), new Vector2(0, -170));
+        var fly = UiBuild.Node("FBox", root, new Vector2(1, 1), new Vector2(1, 1), new Vector2(96, 96), new Vector2(-70, -160));
         UiBuild.Picture(fly, "UI/icon_gift", UiBuild.Gold);
         fly.GameObject.SetActive(false);
         w.FBox = fly.GameObject;
@@ -131,6 +131,9 @@ public partial class UIBattle
         Icon(speed2.Transform, "Video", "UI/battle_video", new Vector2(26, 26), new Vector2(40, 18), UiBuild.Cream);
         w.battleSpeedTwo = speed2.GameObject;
 
+        var pan = UiBuild.Label(root, "PanHint", "A/D ←/→ 移动视野  ·  Tab 控制单位", 18, new Color(1f, 1f, 1f, 0.75f), TextAnchor.MiddleLeft);
+        pan.RectTransform.Set(new Vector2(0, 0), new Vector2(0, 0), new Vector2(0, 0.5f), new Vector2(380, 24), new Vector2(16, 18));
+
         var pop = UiBuild.PlainLabel(root, "lPopText", "", 22, Color.White, TextAnchor.MiddleCenter);
         w.lPopText = pop;
     }
@@ -148,12 +151,12 @@ public partial class UIBattle
 
     private static void BuildItems(UIBattle w, RectTransform root)
     {
-        var toggle = RoundButton(root, "btnShowItems", "UI/battle_bag", new Vector2(0, 0.5f), new Vector2(50, 120), 76);
+        var toggle = RoundButton(root, "btnShowItems", "UI/battle_bag", new Vector2(0, 0), new Vector2(56, 206), 76);
         UIClick.Bind(toggle, w, static (b, _) => b.ShowItems());
 
-        var list = UiBuild.Node("btnItemList", root, new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(9 * 78 + 16, 92), new Vector2(100 + (9 * 78 + 16) / 2f, 120));
+        var list = UiBuild.Node("btnItemList", root, new Vector2(0, 0), new Vector2(0, 0), new Vector2(9 * 78 + 16, 92), Vector2.Zero);
         list.Pivot = new Vector2(0, 0.5f);
-        list.AnchoredPosition = new Vector2(96, 120);
+        list.AnchoredPosition = new Vector2(100, 206);
         var back = UiBuild.Sliced(list, "panel_blue", Plate);
         back.RaycastTarget = false;
         Row(list, 6, TextAnchor.MiddleLeft).Padding = new RectOffset(8, 8, 8, 8);

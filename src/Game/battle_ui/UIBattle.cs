@@ -91,6 +91,8 @@ public partial class UIBattle : UIBase, IWindowKeys
     /// <summary>The window's one-time set-up: helper views hidden and one item button per item row.</summary>
     public void InitUI()
     {
+        // In story levels with the reinforcement offer the build buttons, and with them the battle, come later.
+        if (owner is null && GBattle.instance is { } running && running.ui == this) owner = running;
         if (hasInit) return;
         hasInit = true;
         lockScreen?.SetActive(false);
@@ -109,7 +111,7 @@ public partial class UIBattle : UIBase, IWindowKeys
                 var click = UIClick.Bind(b, this, static (w, c) => w.UseItemButton(c.value), id);
                 _ = click;
                 itemDict[id] = b;
-                if (id >= 1 && id <= ItemKeys.Length && b.Transform.Find("Key")?.GameObject.GetComponentInChildren<Text>() is { } key)
+                if (id >= 1 && id <= ItemKeys.Length && b.Transform.Find("Key")?.GameObject.GetComponentInChildren<Text>(true) is { } key)
                     key.Content = "F" + id.ToString(CultureInfo.InvariantCulture);
             }
         }
@@ -133,12 +135,12 @@ public partial class UIBattle : UIBase, IWindowKeys
             b.GameObject.Name = "Item_" + id.ToString(CultureInfo.InvariantCulture);
             if (b.GetComponent<Image>() is { } img) img.Sprite = Economy.Icon(id);
             var t = b.Transform;
-            if (t.ChildCount > 0 && t.GetChild(0).GameObject.GetComponentInChildren<Text>() is { } count)
+            if (t.ChildCount > 0 && t.GetChild(0).GameObject.GetComponentInChildren<Text>(true) is { } count)
                 count.Content = n.ToString(CultureInfo.InvariantCulture);
             if (t.ChildCount > 1)
             {
                 var tag = t.GetChild(1).GameObject;
-                if (tag.GetComponentInChildren<Text>() is { } price) price.Content = row.price.ToString(CultureInfo.InvariantCulture);
+                if (tag.GetComponentInChildren<Text>(true) is { } price) price.Content = row.price.ToString(CultureInfo.InvariantCulture);
                 tag.SetActive(n == 0);
             }
         }
@@ -307,6 +309,22 @@ public partial class UIBattle : UIBase, IWindowKeys
         if (Input.GetKeyDown(OrderKeys[1])) ChangeOrder(1);
         if (Input.GetKeyDown(OrderKeys[2])) ChangeOrder(2);
         if (Input.GetKeyDown(KeyCode.Tab)) ControlNextUnit();
+        PanCameraByKeys();
+    }
+
+    /// <summary>How fast the camera pans while A, D or an arrow key is held, field units per second.</summary>
+    public const float KeyPanSpeed = 14f;
+
+    [NoClone] private MapPinch? _pinch;
+
+    // While no unit is steered (the same keys walk it then), A/D and the arrow keys pan the field as a drag would.
+    private void PanCameraByKeys()
+    {
+        if (!MapPinch.允许拖动 || userInterface is { } panel && panel.GameObject.ActiveSelf || owner is null) return;
+        int dir = (Input.GetKey(KeyCode.D) || Input.GetKey(KeyCode.Right) ? 1 : 0) - (Input.GetKey(KeyCode.A) || Input.GetKey(KeyCode.Left) ? 1 : 0);
+        if (dir == 0) return;
+        if (_pinch is null || !Alive(_pinch)) _pinch = owner.GetComponentInChildren<MapPinch>(true);
+        _pinch?.MoveCameraTrs(new System.Numerics.Vector3(dir * KeyPanSpeed * Time.UnscaledDeltaTime, 0f, 0f));
     }
 
     /// <summary>The army's order: 0 defend, 1 standby, 2 attack.</summary>
@@ -431,6 +449,7 @@ public partial class UIBattle : UIBase, IWindowKeys
         bool story = owner is { mode: MainData.GMode.故事 } o && o.gd?.sd is { id: > 2 };
         battleSpeed?.SetActive(story && !isHavePlayBattleSpeedTwo);
         battleSpeedTwo?.SetActive(story);
+        if (story) ShowSkinInforece();
     }
 
     // ---- speech pop-ups ----
@@ -505,11 +524,17 @@ public partial class UIBattle : UIBase, IWindowKeys
         ShowEndlessView();
     }
 
-    /// <summary>The reinforcement offer of story levels above 2; its close builds the build buttons.</summary>
+    /// <summary>
+    /// The reinforcement offer of story levels above 2, opened when the opening text closes; its close builds the
+    /// build buttons. Without an offer to open, the buttons are built at once, so such a level is never left
+    /// without them.
+    /// </summary>
     public void ShowSkinInforece()
     {
-        if (owner is null || !owner.CanShowSkinInforece()) return;
-        OpenSkinInforece(owner.gd?.sd?.id == 3);
+        if (owner is null || !owner.CanShowSkinInforece() || slotButtons.Count > 0) return;
+        bool handled = false;
+        OpenSkinInforece(owner.gd?.sd?.id == 3, ref handled);
+        if (!handled) owner.RefreshSkinInforece();
     }
 
     /// <summary>The test button: ends the battle as the player's win. Only in a <c>--debug</c> run.</summary>
@@ -573,8 +598,8 @@ public partial class UIBattle : UIBase, IWindowKeys
     /// <summary>Shows the endless panel.</summary>
     partial void ShowEndlessView();
 
-    /// <summary>Opens the reinforcement offer (with the hand hint in level 3).</summary>
-    partial void OpenSkinInforece(bool hand);
+    /// <summary>Opens the reinforcement offer (with the hand hint in level 3); sets <paramref name="handled"/> when it did.</summary>
+    partial void OpenSkinInforece(bool hand, ref bool handled);
 
     /// <summary>Asks whether the fly box may appear and shows it; sets <paramref name="handled"/> when it did.</summary>
     partial void AskFlyBox(ref bool handled);

@@ -212,7 +212,7 @@ public class UIBattle_UserInterface : Behaviour
             if (_keyHeld[k] && _keyed[k] is { } old) Touch(old, false);
             _keyHeld[k] = false;
             _keyed[k] = b;
-            if (b.Transform.Find("Key")?.GameObject.GetComponentInChildren<Text>() is { } label) label.Content = ActionKeyNames[k];
+            if (b.Transform.Find("Key")?.GameObject.GetComponentInChildren<Text>(true) is { } label) label.Content = ActionKeyNames[k];
         }
         k++;
     }

@@ -100,6 +100,18 @@ public class BattleHudTests : BattleTest
     }
 
     [Fact]
+    public void A_story_level_above_2_builds_its_buttons_only_once_its_opening_text_has_closed()
+    {
+        Own((1, 1), (2, 2));
+        Begin(recipe: r => r.sd = new SD_Scene { id = 4, startDesc = "go" });
+        W.ShowStartDesc("go");
+        Assert.Empty(W.slotButtons);
+        W.HideStartDesc();
+        Assert.Equal([1, 2], W.slotButtons.Keys.OrderBy(k => k));
+        Assert.True(W.battleSpeed!.ActiveSelf && W.battleSpeedTwo!.ActiveSelf);
+    }
+
+    [Fact]
     public void The_reinforcement_picks_are_forgotten_when_the_battle_window_goes()
     {
         Begin();
@@ -160,6 +172,25 @@ public class BattleHudTests : BattleTest
         Assert.Equal(GBattle.AIMode.防守, GBattle.aiMode[0]);
     }
 
+    [Fact]
+    public void With_no_unit_steered_the_walk_keys_pan_the_field_and_with_one_they_walk_it()
+    {
+        Begin();
+        float x = Camera.Transform.Position.X;
+        Keys.Add(KeyCode.D);
+        Frame(30);
+        Assert.True(Camera.Transform.Position.X > x + 3f, "panned: " + Camera.Transform.Position.X);
+        Keys.Remove(KeyCode.D);
+        Frame();
+        var u = Spawn(2, 0, Camera.Transform.Position.X, 0.3f);
+        Frame();
+        u.OpenUserInterface();
+        Keys.Add(KeyCode.D);
+        Frame(30);
+        Keys.Remove(KeyCode.D);
+        Assert.True(Pos(u).X > Camera.Transform.Position.X - 0.5f, "the steered unit walked and the camera followed");
+    }
+
     private void Press(int key)
     {
         _pressed = key;
@@ -181,6 +212,7 @@ public class BattleHudTests : BattleTest
             Assert.Equal("Item_" + id, b.GameObject.Name);
             Assert.Equal(row.battlevive == 1, b.GameObject.ActiveSelf);
         }
+        Assert.Equal("F3", W.itemDict[3].Transform.Find("Key")!.GameObject.GetComponentInChildren<Text>()!.Content);
     }
 
     [Theory]
@@ -320,6 +352,31 @@ public class BattleHudTests : BattleTest
         SDKInterface.ReleaseFromResult();
         Frame();
         Assert.Equal(1f, Time.TimeScale);
+    }
+
+    [Fact]
+    public void Granting_double_speed_hides_the_one_and_a_half_button_which_comes_back_on_next_with_its_flag()
+    {
+        Own((1, 1));
+        Begin(recipe: r => r.sd = new SD_Scene { id = 4 });
+        _sdk.Succeed("");
+        W.HideStartDesc();
+        _sdk.Succeed("");
+        W.SetBattleSpeed();
+        Assert.Equal((1.5f, 1.5f), (Time.TimeScale, MainData.gameSpeed));
+        W.SetBattleSpeedTwo();
+        _sdk.Succeed("");
+        Assert.Equal(2f, Time.TimeScale);
+        Assert.False(W.battleSpeed!.ActiveSelf);
+        Assert.True(W.isHavePlayBattleSpeed);
+        W.SetBattleSpeedTwo();
+        Assert.Equal(1f, Time.TimeScale);
+        Assert.False(W.battleSpeed.ActiveSelf);
+        W.HideStartDesc();
+        Assert.True(W.battleSpeed.ActiveSelf);
+        W.SetBattleSpeed();
+        Assert.False(W.isHavePlayBattleSpeed);
+        Assert.Equal(1f, MainData.gameSpeed);
     }
 
     [Fact]
