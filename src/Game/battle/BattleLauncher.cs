@@ -97,7 +97,11 @@ public static class BattleLauncher
         return battle;
     }
 
-    private static GBattle? Launch(GD_Battle recipe, MainData.GMode mode, int diff, 进攻策略 atk, 撤退策略 fbk, int atkBP, bool debug)
+    /// <summary>
+    /// A mode's battle: the battle window and a clone of the battle template, created with the recipe; null (both
+    /// gone again) when the battle cannot be created. The mode sets the end, restart and leave handlers itself.
+    /// </summary>
+    public static GBattle? Launch(GD_Battle recipe, MainData.GMode mode, int diff, 进攻策略 atk, 撤退策略 fbk, int atkBP, bool debug = false)
     {
         if (!Parents(out var uiParent, out var holder)) return null;
         var hud = BattleHud.Build(uiParent, debug);

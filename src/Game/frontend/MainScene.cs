@@ -43,6 +43,10 @@ public static class MainScene
         ("UIOrderOfWar", UIOrderOfWar.BuildTemplate),
         ("UIGuoKu", UIGuoKu.BuildTemplate),
         ("UIEndlessRMB", UIEndlessRMB.BuildTemplate),
+        // The story campaign.
+        ("UIStory", UIStory.BuildTemplate),
+        ("UIUpgrade", UIUpgrade.BuildTemplate),
+        ("UIunlockModel", UIunlockModel.BuildTemplate),
     ];
 
     /// <summary>The build of the main scene now under way; null outside a load.</summary>

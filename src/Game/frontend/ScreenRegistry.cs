@@ -73,6 +73,7 @@ public static class ScreenRegistry
         Register(Pass, _ => UIOrderOfWar.Open());
         Register(Treasury, c => UIGuoKu.Open(c.updateMainImg));
         Register(DailyGrant, _ => UIEndlessRMB.TryOpenDaily(), UIEndlessRMB.Due);
+        Register(Story, c => UIStory.Open(c.tag));
     }
 
     public static bool IsReady(string key) => _entries.ContainsKey(key);
