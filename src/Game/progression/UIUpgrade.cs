@@ -156,6 +156,7 @@ public partial class UIUpgrade : UIBase, IWindowKeys
             }
         }
         FillNames();
+        sklLvs ??= new List<int>();
         sklLvs.Clear();
         sklLvs.Add(-1);
         int storyLv = role?.story?.curSceneId ?? 1;
@@ -200,6 +201,7 @@ public partial class UIUpgrade : UIBase, IWindowKeys
             if (lMoney is not null) lMoney.Content = points.ToString(CultureInfo.InvariantCulture);
         }
         var levels = Levels(mode);
+        sklLvs ??= new List<int>();
         for (int i = startAt; i < skls.Count && i < sklLvs.Count; i++)
         {
             int lv = levels?.GetValueOrDefault(i) ?? 0;
