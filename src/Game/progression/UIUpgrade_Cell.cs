@@ -39,6 +39,7 @@ public class UIUpgrade_Cell : Behaviour
     public void UpdateView()
     {
         var levels = Record(mode);
+        btnDict ??= new Dictionary<int, Button>();
         foreach (var row in Rows(job))
         {
             if (!btnDict.TryGetValue(row.id, out var b)) continue;
