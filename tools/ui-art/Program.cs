@@ -189,6 +189,8 @@ Ranks.Draw((name, w, h, draw) => Save(name, w, h, draw));
 Badges.Draw((name, w, h, draw) => Save(name, w, h, draw));
 Icons.Draw((name, w, h, draw) => Save(name, w, h, draw));
 Menu.Draw((name, w, h, draw) => Save(name, w, h, draw));
+Story.Draw((name, w, h, draw) => Save(name, w, h, draw));
+Story.DrawLarge((name, w, h, draw) => Save(name, w, h, draw, scale: 1));
 // The world map is as large as the screen: drawn at its own size, like the title's backdrop.
 Menu.DrawLarge((name, w, h, draw) => Save(name, w, h, draw, scale: 1));
 
