@@ -58,6 +58,7 @@ internal static class GameStatics
         ScreenRegistry.Clear();
         GameDebug.Enabled = false;
         UIOfflineReward.haveShow = false;
+        UIStory.ResetStatics();
 
         // The battle.
         GBattle.instance = null;

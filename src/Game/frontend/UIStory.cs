@@ -88,12 +88,23 @@ public partial class UIStory : UIBase, IWindowKeys
     [NoClone] private int _paidRMB;
     [NoClone] private float _passTime;
     [NoClone] private bool _busy;
+    [NoClone] private bool _ended;
     [NoClone] private RoutineHandle? _reveal;
 
     private static UIManager? Manager => UIManager.instance;
 
     /// <summary>The story window of the world map's chapter choice, or null.</summary>
     public static UIStory? Current => UIManager.instance?.uIStory is UIStory s && Alive(s) ? s : null;
+
+    /// <summary>Forgets the campaign screens' statics: the panels found, the hooks of screens built elsewhere, the key stamp.</summary>
+    internal static void ResetStatics()
+    {
+        SupportOffer = null;
+        OpenStarBox = null;
+        UIWinView.ResetStatics();
+        UIAwardBox.ResetStatics();
+        PanelKeys.Reset();
+    }
 
     /// <summary>Opens the story window on chapter <paramref name="tag"/>; null (logged) without its template.</summary>
     public static UIStory? Open(int tag)
@@ -353,9 +364,11 @@ public partial class UIStory : UIBase, IWindowKeys
             return;
         }
         battle = b;
+        _ended = false;
         _level = sid;
         _row = scene;
         _paidRMB = 0;
+        if (GameDebug.Enabled) b.GameObject.AddComponent<StoryDebugKeys>().battle = b;
         b.onBattleEnd = OnBattleEnd;
         b.onResetBattle = RestartBattle;
         b.onExitBattle = LeaveBattle;
@@ -369,6 +382,9 @@ public partial class UIStory : UIBase, IWindowKeys
         // The statistics name the level played, which is the frontier only when the frontier is played.
         MainData.AddGatherData("第" + sid.ToString(CultureInfo.InvariantCulture) + "关", 1, 0, story.diff);
     }
+
+    // Between a win and its OK: the chests, the notice or a win screen stand.
+    private bool winViewOpen => _ended;
 
     /// <summary>The level of the battle under way (or the last one).</summary>
     public int PlayedLevel => _level;
@@ -393,6 +409,7 @@ public partial class UIStory : UIBase, IWindowKeys
         int level = _level > 0 ? _level : selIdx + 1;
         if (winTeam == 0)
         {
+            _ended = true;
             string lv = level.ToString(CultureInfo.InvariantCulture);
             MainData.AddGatherData("第" + lv + "关", 1, 1, story.diff);
             MainData.AddGatherData("第" + lv + "关时间", s, 1, story.diff);
@@ -457,6 +474,8 @@ public partial class UIStory : UIBase, IWindowKeys
 
     public void RestartBattle()
     {
+        // Once the battle has ended, its chests and win screen own what comes next.
+        if (battle is { isBattleEnd: true } && winViewOpen) return;
         int level = _level;
         battle?.CloseBattle();
         battle = null;
@@ -466,6 +485,7 @@ public partial class UIStory : UIBase, IWindowKeys
 
     public void LeaveBattle()
     {
+        if (battle is { isBattleEnd: true } && winViewOpen) return;
         battle?.CloseBattle();
         battle = null;
         ShowSelf();
@@ -483,6 +503,7 @@ public partial class UIStory : UIBase, IWindowKeys
     /// <summary>The win screens' OK: save, back to the map, and the window the frontier calls for.</summary>
     public void WinOK()
     {
+        _ended = false;
         MainData.SaveGame();
         if (battle is not null && Alive(battle)) battle.CloseBattle();
         battle = null;
@@ -581,10 +602,11 @@ public partial class UIStory : UIBase, IWindowKeys
 
     protected override void OnFrame()
     {
-        if (MainData.role is { story: { } story } role && (role.rmb != _rmb || story.sklP != _sklp))
+        // Without a campaign the purse still shows the diamonds, and no skill points.
+        if (MainData.role is { } role && (role.rmb != _rmb || (role.story?.sklP ?? 0) != _sklp))
         {
             _rmb = role.rmb;
-            _sklp = story.sklP;
+            _sklp = role.story?.sklP ?? 0;
             if (txtRMB is not null) txtRMB.Content = _rmb.ToString(CultureInfo.InvariantCulture);
             if (txtSKL is not null) txtSKL.Content = _sklp.ToString(CultureInfo.InvariantCulture);
         }
@@ -628,6 +650,7 @@ public partial class UIStory : UIBase, IWindowKeys
 
     public bool OnBackKey()
     {
+        if (PanelKeys.Taken) return true;
         if (storyView is { GameObject.ActiveSelf: true }) return true;
         if (diffView is { ActiveSelf: true }) { CloseDiff(); return true; }
         if (loadView is { GameObject.ActiveSelf: true }) { CloseSlots(); return true; }
@@ -639,6 +662,7 @@ public partial class UIStory : UIBase, IWindowKeys
 
     public bool OnConfirmKey()
     {
+        if (PanelKeys.Taken) return true;
         if (storyView is { GameObject.ActiveSelf: true }) return true;
         if (diffView is { ActiveSelf: true }) { Continue(1); return true; }
         if (failView is { ActiveSelf: true }) { FailOK(); return true; }

@@ -58,7 +58,12 @@ public class UIStory_StoryView : Behaviour
 
     protected override void OnFrame()
     {
-        if (Input.GetKeyDown(KeyCode.Space) || Input.GetKeyDown(KeyCode.Enter) || Input.GetKeyDown(KeyCode.KeypadEnter)) Next();
+        if (PanelKeys.Taken) return;
+        if (Input.GetKeyDown(KeyCode.Space) || Input.GetKeyDown(KeyCode.Enter) || Input.GetKeyDown(KeyCode.KeypadEnter))
+        {
+            PanelKeys.Take();
+            Next();
+        }
     }
 
     /// <summary>A full-screen slideshow of the pictures at <paramref name="paths"/>, clicked through, under <paramref name="parent"/>.</summary>

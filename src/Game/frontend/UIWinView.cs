@@ -64,6 +64,7 @@ public class UIWinView : Behaviour
     public static int BigRewardBase;
 
     private static UIWinView? _instance;
+    [NoClone] private int _shownFrame = -1;
     [NoClone] private RoutineHandle? _reveal;
 
     /// <summary>The panel of the scene, found (inactive too) or built on the top layer.</summary>
@@ -76,6 +77,13 @@ public class UIWinView : Behaviour
             if (_instance is null && UIManager.instance?.TOPLayer is { } top) _instance = Build(top);
             return _instance;
         }
+    }
+
+    internal static void ResetStatics()
+    {
+        _instance = null;
+        BigRewardOpener = null;
+        BigRewardBase = 0;
     }
 
     protected override void OnStart()
@@ -104,6 +112,7 @@ public class UIWinView : Behaviour
         if (btnDoubleLab is not null) btnDoubleLab.Content = string.Format(CultureInfo.InvariantCulture, Lng.GetText("领取{0}钻石"), rewardRMB * 2);
         if (unlockTx is not null) unlockTx.Content = "";
         SetGo();
+        _shownFrame = Time.FrameCount;
         GameObject.SetActive(true);
         Transform.SetAsLastSibling();
         this.owner0 = owner0;
@@ -269,8 +278,9 @@ public class UIWinView : Behaviour
 
     protected override void OnFrame()
     {
-        if (!IsShown || TopCovered()) return;
+        if (!IsShown || TopCovered() || PanelKeys.Taken || Time.FrameCount == _shownFrame) return;
         bool ok = Input.GetKeyDown(KeyCode.Enter) || Input.GetKeyDown(KeyCode.KeypadEnter);
+        if (Input.GetKeyDown(KeyCode.Escape) || ok || Input.GetKeyDown(KeyCode.D)) PanelKeys.Take();
         if (Input.GetKeyDown(KeyCode.Escape))
         {
             if (cancelGo is { ActiveSelf: true }) HideCancel();
@@ -293,7 +303,8 @@ public class UIWinView : Behaviour
         {
             var c = parent.GetChild(i);
             if (c == Transform) return false;
-            if (c.GameObject.ActiveSelf && !c.GameObject.IsDestroyPending) return true;
+            // A window closed this frame still took this frame's key.
+            if (c.GameObject.ActiveSelf) return true;
         }
         return false;
     }

@@ -17,6 +17,9 @@ public class UIunlockModel : UIBase, IWindowKeys
     /// <summary>The unit's picture, shown when the scene has no showcase model for the slot.</summary>
     public Image? picture;
 
+    /// <summary>Scale of the showcase figure on the notice.</summary>
+    public const float ModelScale = 90f;
+
     private static readonly (string name, string desc)[] Units =
     [
         ("弓手", "基础的远程单位，能在远距离重创没有防御能力的敌人。"),
@@ -41,15 +44,19 @@ public class UIunlockModel : UIBase, IWindowKeys
         bool hasModel = false;
         if (model is not null && showcase is not null && index >= 0 && index < showcase.Length && showcase[index] is { } m)
         {
+            // The showcase figure is drawn in field units: scaled up to stand on the notice.
             var clone = Instantiate(m, model);
+            clone.Transform.LocalScale = new Vector3(ModelScale);
             clone.SetActive(true);
-            hasModel = true;
+            hasModel = clone.GetComponent<ArmatureRenderer>() is not null;
         }
         if (picture is not null)
         {
             // Slot k shows unit k + 1 (slot 2 is the archer, unit 3).
             picture.Sprite = UiSprites.Load("UI/RoleIcon/icon-" + (index + 1).ToString(System.Globalization.CultureInfo.InvariantCulture)) ?? picture.Sprite;
-            picture.GameObject.SetActive(!hasModel);
+            // The figure is drawn with the field, not the window: the picture stands for it on the notice.
+            picture.GameObject.SetActive(true);
+            if (hasModel) model!.GameObject.SetActive(false);
         }
         archerTips?.SetActive(index == 2);
         matchConstruct?.SetActive(index == 5);

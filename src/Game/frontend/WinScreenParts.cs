@@ -51,12 +51,20 @@ internal static class WinScreenParts
         layout.ChildControlWidth = false;
         layout.ChildControlHeight = false;
         p.rewardIconParent = row;
-        p.root = row;
+        // The main screen's chest icons stand in a row of their own beside the diamond reward.
+        var chests = UiBuild.Centered("root", panel, new Vector2(420, 96), new Vector2(190, 4));
+        var chestLayout = chests.GameObject.AddComponent<HorizontalLayoutGroup>();
+        chestLayout.Spacing = 12;
+        chestLayout.ChildAlignment = TextAnchor.MiddleLeft;
+        chestLayout.ChildForceExpandWidth = false;
+        chestLayout.ChildControlWidth = false;
+        chestLayout.ChildControlHeight = false;
+        p.root = chests;
         var diamond = UiBuild.Node("diamond", row, new Vector2(0.5f), new Vector2(0.5f), new Vector2(150, 90), Vector2.Zero);
         UiBuild.Sliced(diamond, "panel_blue", UiBuild.DeepBlue).RaycastTarget = false;
         EconomyUi.Icon(diamond, "icon", new Vector2(56, 56), new Vector2(-40, 0), Economy.Icon(Economy.Diamonds));
         p.txtRMB = EconomyUi.Text(diamond, "txtRMB", new Vector2(80, 40), new Vector2(30, 0), 28, UiBuild.LightGold);
-        var cell = RewardIcon.Build<RewardIcon>(row, "cell", new Vector2(90, 90), Vector2.Zero);
+        var cell = RewardIcon.Build<RewardIcon>(chests, "cell", new Vector2(90, 90), Vector2.Zero);
         cell.GameObject.SetActive(false);
         p.cell = cell.GameObject;
         p.unlock = EconomyUi.Text(panel, "unlockTx", new Vector2(700, 30), new Vector2(0, -60), 22, UiBuild.DeepBlue);
@@ -107,6 +115,7 @@ internal static class WinScreenParts
     internal static void Fill(RectTransform panel, UIWinView w)
     {
         var p = Build(panel);
+        ((RectTransform)p.rewardIconParent).AnchoredPosition = new Vector2(-200, 4);
         w.winImg = p.banner;
         w.txtWin = p.txtWin;
         w.txtTime = p.txtTime;
@@ -144,6 +153,9 @@ internal static class WinScreenParts
     internal static void Fill(RectTransform panel, UIStory w)
     {
         var p = Build(panel);
+        // The own view puts its chest icons after the diamond, in one row.
+        p.cell.Transform.SetParent(p.rewardIconParent, false);
+        p.root.GameObject.SetActive(false);
         w.winImg = p.banner;
         w.txtWin = p.txtWin;
         w.txtTime = p.txtTime;

@@ -38,6 +38,7 @@ public class UIAwardBox : Behaviour
 
     private static UIAwardBox? _instance;
     [NoClone] private RoutineHandle? _count;
+    [NoClone] private int _shownFrame = -1;
 
     /// <summary>The panel of the scene, found (inactive too) or built on the top layer; its banner in the current language.</summary>
     public static UIAwardBox? Instance
@@ -52,6 +53,8 @@ public class UIAwardBox : Behaviour
             return _instance;
         }
     }
+
+    internal static void ResetStatics() => _instance = null;
 
     /// <summary>The chest list of a level of a mode: its scene row's "Awardid", row ids separated by ",".</summary>
     public static string? ChestList(int levelId, int mode)
@@ -109,6 +112,7 @@ public class UIAwardBox : Behaviour
             return;
         }
         Fill(list);
+        _shownFrame = Time.FrameCount;
         GameObject.SetActive(true);
         Transform.SetAsLastSibling();
         StartCountTime();
@@ -265,15 +269,17 @@ public class UIAwardBox : Behaviour
 
     protected override void OnFrame()
     {
-        if (!GameObject.ActiveInHierarchy || Covered()) return;
+        if (!GameObject.ActiveInHierarchy || Covered() || PanelKeys.Taken || Time.FrameCount == _shownFrame) return;
         for (int i = 0; i < 4; i++)
             if (Input.GetKeyDown(KeyCode.D1 + i) || Input.GetKeyDown(KeyCode.Keypad1 + i))
             {
+                PanelKeys.Take();
                 if (i < bts.Length && bts[i] is { Interactable: true }) GetAward(i);
                 return;
             }
         if (Input.GetKeyDown(KeyCode.Enter) || Input.GetKeyDown(KeyCode.KeypadEnter) || Input.GetKeyDown(KeyCode.Escape))
         {
+            PanelKeys.Take();
             if (numAward == 0) ReturnUIAction();
             else Next();
         }
@@ -288,7 +294,8 @@ public class UIAwardBox : Behaviour
         {
             var c = parent.GetChild(i);
             if (c == Transform) return false;
-            if (c.GameObject.ActiveSelf && !c.GameObject.IsDestroyPending) return true;
+            // A window closed this frame still took this frame's key.
+            if (c.GameObject.ActiveSelf) return true;
         }
         return false;
     }

@@ -66,8 +66,8 @@ public partial class UIUpgrade
         w.zhuangshiTx = EconomyUi.Text(purse, "zhuangshiTx", new Vector2(110, 40), new Vector2(-110, 0), 24, UiBuild.LightGold, TextAnchor.MiddleLeft);
         UiBuild.Button(purse, "btnADShop", "获取钻石", new Vector2(140, 46), new Vector2(20, 0), gold: false).OnClick.AddListener(w.ShowUIADShop);
         UiBuild.Button(purse, "btnShop", "商店", new Vector2(100, 46), new Vector2(150, 0), gold: false).OnClick.AddListener(w.ShowShop);
-        EconomyUi.Caption(side, "sklCaption", "技能点", new Vector2(120, 40), new Vector2(-150, -180), 22, Color.White);
-        w.lMoney = EconomyUi.Text(side, "lMoney", new Vector2(80, 40), new Vector2(-60, -180), 24, UiBuild.LightGold, TextAnchor.MiddleLeft);
+        EconomyUi.Caption(side, "sklCaption", "技能点", new Vector2(150, 40), new Vector2(-150, -180), 22, Color.White);
+        w.lMoney = EconomyUi.Text(side, "lMoney", new Vector2(80, 40), new Vector2(-40, -180), 24, UiBuild.LightGold, TextAnchor.MiddleLeft);
         var sp = UiBuild.Centered("spGo", side, new Vector2(200, 40), new Vector2(110, -180));
         EconomyUi.Caption(sp, "note", "升级消耗技能点", new Vector2(200, 40), Vector2.Zero, 18, Color.White);
         w.spGo = sp.GameObject;

@@ -156,6 +156,7 @@ public partial class UIUpgrade : UIBase, IWindowKeys
             }
         }
         FillNames();
+        if (textDesc is not null) textDesc.Content = Lng.GetText("请先选择一个军械");
         sklLvs ??= new List<int>();
         sklLvs.Clear();
         sklLvs.Add(-1);
@@ -482,6 +483,7 @@ public partial class UIUpgrade : UIBase, IWindowKeys
 
     public bool OnBackKey()
     {
+        if (PanelKeys.Taken) return true;
         if (alert is { ActiveSelf: true }) { BtnAlertCancel(); return true; }
         if (backBtn is { ActiveSelf: true }) Back();
         return true;
@@ -489,6 +491,7 @@ public partial class UIUpgrade : UIBase, IWindowKeys
 
     public bool OnConfirmKey()
     {
+        if (PanelKeys.Taken) return true;
         if (startBtn is not { ActiveSelf: false }) BtnReady();
         return true;
     }

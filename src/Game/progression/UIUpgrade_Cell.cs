@@ -21,7 +21,7 @@ public class UIUpgrade_Cell : Behaviour
         this.job = job;
         this.mode = mode;
         btnSeed?.GameObject.SetActive(false);
-        if (title is not null) title.Content = job.ToString();
+        if (title is not null) title.Content = Lng.GetText(job.ToString());
         btnDict = new Dictionary<int, Button>();
         if (btnSeed is not null && btnSeed.Transform.Parent is { } parent)
             foreach (var row in Rows(job))
