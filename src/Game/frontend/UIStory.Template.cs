@@ -134,7 +134,7 @@ public partial class UIStory
         rmb.GetComponent<Image>()!.Type = ImageType.Simple;
         rmb.OnClick.AddListener(w.ShowRmbView);
         w.txtRMB = EconomyUi.Text(bar, "txtRMB", new Vector2(110, 40), new Vector2(-90, 0), 24, UiBuild.LightGold, TextAnchor.MiddleLeft);
-        EconomyUi.Caption(bar, "sklCaption", "技能点", new Vector2(100, 40), new Vector2(50, 0), 20, Color.White);
+        EconomyUi.Caption(bar, "sklCaption", "技能点", new Vector2(150, 40), new Vector2(40, 0), 20, Color.White);
         w.txtSKL = EconomyUi.Text(bar, "txtSKL", new Vector2(80, 40), new Vector2(140, 0), 24, UiBuild.LightGold, TextAnchor.MiddleLeft);
 
         var right = new Vector2(1, 1);

@@ -363,6 +363,7 @@ public partial class UIStory : UIBase, IWindowKeys
             UIPopDialog.PopOKOnly(Lng.GetText("无法开始战斗"), Lng.GetText("这场战斗的关卡数据缺失。"), () => ShowMap(0));
             return;
         }
+        Log.Info("story battle: level " + sid.ToString(CultureInfo.InvariantCulture) + " at difficulty " + story.diff.ToString(CultureInfo.InvariantCulture));
         battle = b;
         _ended = false;
         _level = sid;
