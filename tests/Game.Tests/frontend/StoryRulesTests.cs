@@ -322,4 +322,37 @@ public class StoryRulesTests : EconomyTest
         Assert.True(story.mapView!.ActiveSelf);
         Assert.Null(GBattle.instance);
     }
+
+    [Fact]
+    public void The_own_win_view_grants_the_chest_silently_and_doubling_pays_every_chest_reward_and_the_diamonds_once_more()
+    {
+        var s = Campaign(3);
+        Role.winViewState = 1;
+        var story = UIStory.Open(0)!;
+        Run(0.5f);
+        story.selIdx = 2;
+        story.StartBattle(3);
+        Run(0.5f);
+        story.battle!.TowerR!.gd.hp = 0;
+        int rmb0 = Role.rmb;
+        Run(2.5f);
+        Assert.True(story.winView!.ActiveSelf);
+        var box = UIAwardBox.Instance!;
+        Assert.False(box.GameObject.ActiveInHierarchy);
+        var award = Assert.Single(box.allawardList);
+        Assert.True(Economy.TryParse(award, ',', out int id, out int num));
+        int Count() => id switch { Economy.Diamonds => Role.rmb, Economy.Crystals => Role.crystals, Economy.Stone => Role.StoneMaterials, _ => Role.GetItemNum(id) };
+        int once = Count();
+        Run(4f);
+        story.WinDouble();
+        Frame();
+        Assert.Equal(once + num + (id == Economy.Diamonds ? story.rewardRMB : 0), Count());
+        int beforeOk = Role.rmb;
+        story.Btwin();
+        // The doubled reward was paid with the video: OK pays nothing more.
+        Assert.Equal(beforeOk, Role.rmb);
+        Assert.Equal(rmb0 + 2 * story.rewardRMB + (id == Economy.Diamonds ? 2 * num : 0), Role.rmb);
+        Assert.False(story.winView.ActiveSelf);
+        Assert.Equal(4, s.curSceneId);
+    }
 }
