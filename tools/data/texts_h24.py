@@ -39,4 +39,5 @@ UI = [
     ("路障", "Barricade"),
     ("主菜单", "Main Menu"),
     ("免费钻石", "Free Diamonds"),
+    ("先出征开始战役，再来军械库升级。", "Attack first to begin a campaign, then come back to the armory."),
 ]

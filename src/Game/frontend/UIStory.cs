@@ -537,15 +537,14 @@ public partial class UIStory : UIBase, IWindowKeys
     {
         var m = Manager;
         if (m is null || _busy) return;
+        // Without a campaign the armory has no levels to raise and its ready button no battle to start.
+        if (MainData.role?.story is null)
+        {
+            Economy.Tip("先出征开始战役，再来军械库升级。");
+            return;
+        }
         m.FadeOut(() =>
         {
-            if (MainData.role is { } role && role.story is null)
-            {
-                // Without a campaign the armory has nothing to raise: the attack starts one.
-                m.FadeIn(null, UIWordMap.FadeSeconds);
-                EnterBattle();
-                return;
-            }
             UIUpgrade.Open(MainData.GMode.故事);
             m.FadeIn(null, UIWordMap.FadeSeconds);
         }, UIWordMap.FadeSeconds);
