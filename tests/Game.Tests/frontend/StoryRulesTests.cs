@@ -355,4 +355,42 @@ public class StoryRulesTests : EconomyTest
         Assert.False(story.winView.ActiveSelf);
         Assert.Equal(4, s.curSceneId);
     }
+
+    private void Press(int key)
+    {
+        Backend.InputScript = i => i.SetKey(key, true);
+        Frame();
+        Backend.InputScript = i => i.SetKey(key, false);
+        Frame();
+        Backend.InputScript = null;
+    }
+
+    [Fact]
+    public void Arrows_and_the_wheel_walk_the_open_points_enter_attacks_and_esc_backs_out()
+    {
+        Campaign(3);
+        var story = UIStory.Open(0)!;
+        Run(0.6f);
+        Assert.Equal(2, story.selIdx);
+        // The frontier is the last open point: Right stays, Left and the wheel go back.
+        Press(StatueSiege.Engine.KeyCode.Right);
+        Assert.Equal(2, story.selIdx);
+        Press(StatueSiege.Engine.KeyCode.Left);
+        Assert.Equal(1, story.selIdx);
+        Backend.InputScript = i => i.MouseWheel = 1;
+        Frame();
+        Backend.InputScript = null;
+        Frame();
+        Assert.Equal(0, story.selIdx);
+        Assert.True(story.mapRoot!.GetChild(0).FindEx("selected")!.GameObject.ActiveSelf);
+        // Enter on a won level asks for a difficulty; Esc closes the question, a second Esc leaves for the world map.
+        Press(StatueSiege.Engine.KeyCode.Enter);
+        Assert.True(story.diffView!.ActiveSelf);
+        Press(StatueSiege.Engine.KeyCode.Escape);
+        Assert.False(story.diffView.ActiveSelf);
+        Press(StatueSiege.Engine.KeyCode.Escape);
+        Run(0.5f);
+        Assert.True(story.IsDestroyed);
+        Assert.Single(Open<UIWordMap>(Manager));
+    }
 }
