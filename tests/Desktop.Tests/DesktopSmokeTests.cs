@@ -189,6 +189,49 @@ public sealed class DesktopSmokeTests : IDisposable
         Assert.True(parchment > 100000 && start > 6000, $"no battle HUD: {parchment} parchment pixels in the opening text, {start} gold pixels on its start button");
     }
 
+    [SkippableFact]
+    public void Clicks_lead_from_the_title_to_a_running_story_battle()
+    {
+        using var display = VirtualDisplay.Acquire(out var skip);
+        Skip.If(display is null, skip);
+        Skip.IfNot(OperatingSystem.IsLinux(), "the clicks are sent with xdotool, an X11 tool");
+        var xdotool = VirtualDisplay.FindOnPath("xdotool");
+        Skip.If(xdotool is null, "xdotool is not installed (Debian: apt-get install xdotool)");
+
+        var data = Path.Combine(_dir, "data");
+        var shot = Path.Combine(_dir, "battle.png");
+        var log = Path.Combine(data, "game.log");
+        using var stop = new CancellationTokenSource();
+        void Click(int x, int y) => Xdotool(xdotool!, display!.Display, "search", "--name", "Statue Siege", "mousemove", "--window", "%1",
+            x.ToString(), y.ToString(), "mousedown", "1", "sleep", "0.15", "mouseup", "1");
+        bool Logged(string what) => File.Exists(log) && ReadShared(log).Contains(what);
+        // Title, menu's battle button, story card, chapter 1, attack; then the slides are clicked through until the
+        // battle starts. Each click waits for the screen before it, as a player would.
+        var clicker = Task.Run(() =>
+        {
+            while (!stop.IsCancellationRequested && !Logged("SaveURL")) { Click(640, 570); Thread.Sleep(400); }
+            // The menu flies in after its start-up.
+            Thread.Sleep(3000);
+            (int x, int y, double wait)[] road = [(640, 510, 1.5), (340, 380, 2.5), (250, 450, 2.5), (1130, 660, 2.5)];
+            foreach (var (x, y, wait) in road)
+            {
+                if (stop.IsCancellationRequested) return false;
+                Click(x, y);
+                Thread.Sleep(TimeSpan.FromSeconds(wait));
+            }
+            while (!stop.IsCancellationRequested && !Logged("story battle: level 1")) { Click(640, 360); Thread.Sleep(1200); }
+            return Logged("story battle: level 1");
+        });
+        var run = GameProcess.Run(["--data-dir", data, "--screenshot", shot, "--quit-after", "28"], TimeSpan.FromSeconds(90),
+            env => { if (display!.Display is not null) env["DISPLAY"] = display.Display; });
+        stop.Cancel();
+        bool started = clicker.Result;
+
+        Assert.True(run.ExitCode == 0 && File.Exists(shot), $"exit code {run.ExitCode}; output:\n{run.Output}");
+        var text = File.ReadAllText(log);
+        Assert.True(started, $"the story battle never started; log:\n{text}");
+        Assert.DoesNotContain("[ERROR]", text);
+    }
     private static string ReadShared(string path)
     {
         using var f = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);

@@ -65,6 +65,7 @@ internal static class GameStatics
         UIMatch_WinView.rewardRMB = 0;
         ModeHandoff.Clear();
         Panels.Reset();
+        UIStory.ResetStatics();
 
         // The battle.
         GBattle.instance = null;

@@ -269,16 +269,18 @@ BARRACKS = {
 }
 
 # Chest rows: (id, weight, chests open before, options "id,count;..."). A tier of six rows fills every level's
-# four chests: two rows can be drawn first, and each further chest opens one more.
+# four chests: two rows can be drawn first, and each further chest opens one more. A chest compares its roll with
+# each row's own weight, in list order, so a row is drawn only where it weighs more than every row before it: the
+# weights rise along the list, and each row's share is the step above the one before.
 def chest_tier(base, scale):
     s = lambda n: max(1, int(round(n * scale)))
     return [
-        (base + 1, 60, 0, f"10001,{s(10)};10001,{s(15)};10002,{s(40)}"),
-        (base + 2, 50, 0, f"10003,{s(100)};10003,{s(150)};10002,{s(60)}"),
-        (base + 3, 40, 1, f"12,{s(5)};12,{s(8)};1,1;4,1"),
-        (base + 4, 30, 1, f"10001,{s(25)};3,1;6,1;10003,{s(250)}"),
-        (base + 5, 20, 2, f"12,{s(15)};14,1;10002,{s(150)};5,1"),
-        (base + 6, 10, 3, f"10001,{s(60)};9,1;13,1;8,1"),
+        (base + 1, 40, 0, f"10001,{s(10)};10001,{s(15)};10002,{s(40)}"),
+        (base + 2, 45, 0, f"10003,{s(100)};10003,{s(150)};10002,{s(60)}"),
+        (base + 3, 50, 1, f"12,{s(5)};12,{s(8)};1,1;4,1"),
+        (base + 4, 55, 1, f"10001,{s(25)};3,1;6,1;10003,{s(250)}"),
+        (base + 5, 60, 2, f"12,{s(15)};14,1;10002,{s(150)};5,1"),
+        (base + 6, 65, 3, f"10001,{s(60)};9,1;13,1;8,1"),
     ]
 
 

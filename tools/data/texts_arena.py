@@ -2,7 +2,7 @@
 UI = [
     ("请输入你的昵称", "Enter your nickname"),
     ("昵称", "Nickname"),
-    ("选择难度", "Choose a difficulty"),
+    ("选择难度", "Choose Difficulty"),
     ("昵称确定后不可更改，难度只能在第一次选择", "The nickname is for good, and the difficulty is chosen only this once"),
     ("选择英雄", "Choose Your Hero"),
     ("正在寻找对手...", "Looking for an opponent..."),

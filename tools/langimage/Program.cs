@@ -327,3 +327,6 @@ static SKPaint Grad(SKColor top, SKColor bottom, float y0, float y1, SKColor? mi
         ? SKShader.CreateLinearGradient(new SKPoint(0, y0), new SKPoint(0, y1), [top, m, bottom], [0, 0.45f, 1], SKShaderTileMode.Clamp)
         : SKShader.CreateLinearGradient(new SKPoint(0, y0), new SKPoint(0, y1), [top, bottom], SKShaderTileMode.Clamp),
 };
+
+// The win and loss screens' banners and button hints.
+StoryWords.Draw((rel, w, h, draw) => Save(rel, w, h, 2, draw), cjk, latin);

@@ -194,6 +194,8 @@ BattleIcons.Draw((name, w, h, draw) => Save(name, w, h, draw));
 Menu.Draw((name, w, h, draw) => Save(name, w, h, draw));
 Guide.Draw((name, w, h, draw) => Save(name, w, h, draw));
 Modes.Draw((name, w, h, draw) => Save(name, w, h, draw));
+Story.Draw((name, w, h, draw) => Save(name, w, h, draw));
+Story.DrawLarge((name, w, h, draw) => Save(name, w, h, draw, scale: 1));
 // The world map is as large as the screen: drawn at its own size, like the title's backdrop.
 Menu.DrawLarge((name, w, h, draw) => Save(name, w, h, draw, scale: 1));
 // The battlefield's backdrops are drawn in world units at their own pixel sizes.

@@ -97,20 +97,24 @@ public partial class UIBattle
     }
 
     /// <summary>Opens the reinforcement offer; its close builds the battle's buttons.</summary>
-    partial void OpenSkinInforece(bool hand)
+    partial void OpenSkinInforece(bool hand, ref bool handled)
     {
         if (LiveBattle is not { } b || !b.CanShowSkinInforece() || dialogs is null) return;
+        // Opened once per battle: the window's own opening and the opening text's close may both ask.
+        if (dialogs.offerOpened) { handled = true; return; }
         var w = UIManager.instance?.GetView<UISkinInforece>();
         if (w is null) return;
         dialogs.offerOpened = true;
         w.isNeedHand = hand;
         w.Show();
+        handled = true;
     }
 
     /// <summary>Opens the reinforcement offer of the running battle (story levels above the second only), with the hand hint in level 3.</summary>
     public void OfferReinforcements()
     {
-        if (LiveBattle is { } b) OpenSkinInforece(b.gd?.sd?.id == 3);
+        bool handled = false;
+        if (LiveBattle is { } b) OpenSkinInforece(b.gd?.sd?.id == 3, ref handled);
     }
 
     /// <summary>The fly-box question; its answer shows the box only while this window and its battle live.</summary>

@@ -60,6 +60,10 @@ public static class MainScene
         ("UIAchievement", UIAchievement.BuildTemplate),
         ("UIStarBox", UIStarBox.BuildTemplate),
         ("UIVoiceSetting", UIVoiceSetting.BuildTemplate),
+        // The story campaign.
+        ("UIStory", UIStory.BuildTemplate),
+        ("UIUpgrade", UIUpgrade.BuildTemplate),
+        ("UIunlockModel", UIunlockModel.BuildTemplate),
     ];
 
     /// <summary>The build of the main scene now under way; null outside a load.</summary>

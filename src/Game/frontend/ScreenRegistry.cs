@@ -83,6 +83,7 @@ public static class ScreenRegistry
         Register(Town, c => UITown.Open(c.updateMainImg));
         Register(Achievements, c => UIAchievement.Open(c.updateMainImg));
         Register(Settings, c => UIVoiceSetting.Open(c.SetLngCall));
+        Register(Story, c => UIStory.Open(c.tag));
     }
 
     public static bool IsReady(string key) => _entries.ContainsKey(key);

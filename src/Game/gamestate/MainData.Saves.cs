@@ -222,6 +222,7 @@ public static partial class MainData
         var path = SavePath;
         try
         {
+            NoteRunningStorySlot();
             _saveBuffer.SetLength(0);
             SaveJson.Write(role, _saveBuffer);
             WriteSave(path, _saveBuffer.GetBuffer().AsSpan(0, (int)_saveBuffer.Length));
@@ -350,6 +351,7 @@ public static partial class MainData
         role.tryUseUnitDic ??= new Dictionary<int, int>();
         role.activeStarList ??= new List<int>();
         role.curConstructDic ??= new Dictionary<int, double>();
+        LinkRunningStory();
     }
 
     // The static row of a unit, or null with the usual log line.

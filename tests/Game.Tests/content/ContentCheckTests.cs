@@ -30,6 +30,7 @@ public class ContentCheckTests
         { "an empty enemy build list", s => s.scenes![6].enemyUnits = [], "scenes[6].enemyUnits", "empty" },
         { "a chest id that does not exist", s => s.scenes![7].Awardid = "101,999", "scenes[7].Awardid", "999" },
         { "a chest list the fourth chest cannot draw from", s => { foreach (var id in new[] { 104, 105, 106 }) s.AwardBox![id].miniNum = 4; }, "scenes[1].Awardid", "chest 4" },
+        { "a chest row that the rows before it shadow at every chest", s => { s.AwardBox![101].quanzhong = 90; s.AwardBox[102].quanzhong = 90; s.AwardBox[103].quanzhong = 90; s.AwardBox[104].quanzhong = 90; s.AwardBox[106].quanzhong = 10; }, "scenes[1].Awardid", "chest row 106 can never be drawn" },
         { "a chest option that is no reward", s => s.AwardBox![903].Award = "12,20;77,1", "AwardBox[903].Award", "77" },
         { "a skin with a 2 inside", s => s.units![3].skinName = "Arch2er", "units[3].skinName", "leading model marker" },
         { "a model-2 skin on a swordsman", s => s.units![2].skinName = "2Sword", "units[2].skinName", "only giants" },

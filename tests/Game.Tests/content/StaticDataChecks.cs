@@ -277,6 +277,40 @@ public static class StaticDataChecks
         // miniNum is at most k. All four chests of the panel must find a row.
         for (var k = 0; k < 4 && rows.Count == ids.Length; k++)
             f.Check(rows.Count(r => r.miniNum <= k) - k >= 1, w, $"chest {k + 1} of the panel finds no row to draw");
+        // The roll is compared with each row's own weight, so a row no heavier than one before it is drawn only once
+        // that row is gone; every row must have a chance at one of the four chests, over every order of draws.
+        if (rows.Count != ids.Length) return;
+        var reached = new HashSet<SD_AwardBox>();
+        Reach(rows, 0, reached);
+        foreach (var row in rows)
+            f.Check(reached.Contains(row), w, $"chest row {row.id} can never be drawn: rows before it weigh as much at every chest");
+    }
+
+    private static void Reach(List<SD_AwardBox> left, int opened, HashSet<SD_AwardBox> reached)
+    {
+        if (opened >= 4) return;
+        var eligible = left.Where(r => r.miniNum <= opened).ToList();
+        for (int j = 0; j < eligible.Count; j++)
+        {
+            if (Chances(eligible, j) == 0) continue;
+            reached.Add(eligible[j]);
+            var rest = new List<SD_AwardBox>(left);
+            rest.Remove(eligible[j]);
+            Reach(rest, opened + 1, reached);
+        }
+    }
+
+    // How many rolls of [0, sum of weights) draw row j: the first row whose weight reaches the roll, else the heaviest.
+    internal static int Chances(IReadOnlyList<SD_AwardBox> eligible, int j)
+    {
+        int sum = eligible.Sum(r => r.quanzhong), n = 0;
+        var heaviest = eligible.Aggregate((a, r) => r.quanzhong > a.quanzhong ? r : a);
+        for (int roll = 0; roll < sum; roll++)
+        {
+            var drawn = eligible.FirstOrDefault(r => r.quanzhong >= roll) ?? heaviest;
+            if (ReferenceEquals(drawn, eligible[j])) n++;
+        }
+        return n;
     }
 
     private static void Timeline(Findings f, SD_AllSeeds s, string w, SD_Scene sc, SceneKind kind, bool holdOut)
