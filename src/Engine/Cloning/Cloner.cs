@@ -7,7 +7,7 @@ namespace StatueSiege.Engine;
 /// Deep copy of a hierarchy, as templates need it. Every object and component of the subtree is copied field by field;
 /// then each field that refers into the subtree (directly, through an array or list, or as a delegate's target) is pointed
 /// at the copy, while references outside the subtree stay. Arrays, lists and dictionaries are copied so the clone never
-/// shares a container with its template; fields marked <see cref="NoCloneAttribute"/> start as a new instance's (their initializer's value, or none for objects);
+/// shares a container with its template; fields marked <see cref="NoCloneAttribute"/> start as a new instance's (their initializer's value, a new empty collection, or none for other objects);
 /// values implementing <see cref="ICloneField"/> make their own copy. Behaviours of the copy get OnCreate once the whole
 /// copy is built and placed, in hierarchy order.
 /// </summary>
@@ -210,13 +210,13 @@ public static class Cloner
 
     /// <summary>
     /// The value a new instance of <paramref name="type"/> gives a field that is not copied: its initializer's value
-    /// for numbers, flags and texts (a shadow value of -1 must stay -1), none for objects, which a copy must never
-    /// share with another.
+    /// for numbers, flags and texts (a shadow value of -1 must stay -1), a new empty collection where the initializer
+    /// made one, and none for other objects, which a copy must never share with another.
     /// </summary>
     private static object? FreshValue(Type type, FieldInfo f)
     {
         var ft = f.FieldType;
-        if (!ft.IsValueType && ft != typeof(string)) return null;
+        bool byValue = ft.IsValueType || ft == typeof(string);
         object? fresh;
         lock (_fresh)
         {
@@ -227,8 +227,14 @@ public static class Cloner
                 _fresh[type] = fresh;
             }
         }
-        if (fresh is not null) return f.GetValue(fresh);
-        return ft.IsValueType ? Activator.CreateInstance(ft) : null;
+        if (fresh is null) return ft.IsValueType ? Activator.CreateInstance(ft) : null;
+        var value = f.GetValue(fresh);
+        if (byValue || value is null) return value;
+        // A collection the initializer made (a list, a dictionary) starts empty and the copy's own; other objects
+        // are never shared, so they start as none.
+        if (value is System.Collections.IEnumerable && value.GetType().GetConstructor(Type.EmptyTypes) is not null)
+            return Activator.CreateInstance(value.GetType());
+        return null;
     }
 
     private static int Classify(FieldInfo f)

@@ -97,7 +97,7 @@ public static class MainScene
             // so the first windows already speak it.
             Lng.SetLanguage(UIManager.GetLng());
             PlatformFrame.Current = new WindowFrame();
-            ScreenRegistry.RegisterBuiltScreens();
+            ScreenRegistry.RegisterAll();
             foreach (var r in roots) r.SetActive(true);
         });
         Pending = new StepList(steps);

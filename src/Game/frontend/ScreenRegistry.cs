@@ -86,6 +86,13 @@ public static class ScreenRegistry
         Register(Story, c => UIStory.Open(c.tag));
     }
 
+    /// <summary>The screens that exist, and the hooks that join the modes to the screens they share.</summary>
+    public static void RegisterAll()
+    {
+        RegisterBuiltScreens();
+        ModeLinks.Wire();
+    }
+
     public static bool IsReady(string key) => _entries.ContainsKey(key);
 
     /// <summary>Ready, and its own check says there is something to do there now.</summary>

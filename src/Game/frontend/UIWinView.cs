@@ -254,7 +254,6 @@ public class UIWinView : Behaviour
             for (int i = root.ChildCount - 1; i >= 0; i--)
                 if (root.GetChild(i).GameObject != cell) Destroy(root.GetChild(i).GameObject);
         PayUpTo(adRate);
-        MainData.SaveGame();
         StopRoutine(_reveal);
         var story = owner0;
         var other = ownerContinue;
@@ -262,7 +261,9 @@ public class UIWinView : Behaviour
         owner = owner2 = owner3 = null;
         ownerContinue = null;
         paidRMB = 0;
+        // Another mode's follow-up (an abyss floor's advance) goes into the same save as the diamonds.
         other?.Invoke();
+        MainData.SaveGame();
         if (story is not null && Alive(story)) story.WinOK();
         GameObject.SetActive(false);
         SDKInterface.CloseWinViewLeftVideo(null);

@@ -16,6 +16,8 @@ public class InstantiateTests : HostTest
         public int[] Numbers = [1, 2, 3];
         [NoClone] public int RuntimeState;
         [NoClone] public int Shadow = -1;
+        [NoClone] public List<int> Pending = new();
+        [NoClone] public Holder? Cache;
         public Action? Callback;
         public int Created;
         public void Hit() => Created += 100;
@@ -56,7 +58,14 @@ public class InstantiateTests : HostTest
         Assert.Equal(0, ch.RuntimeState);
         // A field that is not copied starts as in a new instance, its initializer included.
         h.Shadow = 5;
-        Assert.Equal(-1, EngineObject.Instantiate(root, parent.Transform).GetComponent<Holder>()!.Shadow);
+        h.Pending.Add(7);
+        h.Cache = h;
+        var again = EngineObject.Instantiate(root, parent.Transform).GetComponent<Holder>()!;
+        Assert.Equal(-1, again.Shadow);
+        // A collection starts empty and the copy's own; other objects start as none.
+        Assert.Empty(again.Pending);
+        Assert.NotSame(h.Pending, again.Pending);
+        Assert.Null(again.Cache);
         Assert.Equal(1, ch.Created);
         ch.Callback!();
         Assert.Equal(101, ch.Created);

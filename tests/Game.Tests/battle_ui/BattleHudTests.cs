@@ -312,7 +312,7 @@ public class BattleHudTests : BattleTest
         => Assert.Equal(arc, UIBattle_UserInterface.KeyShotArc(elevation, left), 3);
 
     [Fact]
-    public void Esc_pauses_and_resumes_through_the_holds_so_closing_the_opening_text_keeps_the_pause()
+    public void Esc_pauses_and_resumes_through_the_holds_and_the_pop_ups_OK_closes_the_pause_menu_too()
     {
         Begin();
         W.ShowStartDesc("a<BR>b");
@@ -322,8 +322,11 @@ public class BattleHudTests : BattleTest
         Assert.Equal(1f, Time.TimeScale);
         W.ShowViewPause();
         Assert.Equal(0f, Time.TimeScale);
+        // The pop-up's OK closes the opening text, the pause menu and itself, and the game runs again.
         W.PopDialog("x", 1, 0f, null);
         W.PopDialogOK();
+        Assert.Equal(1f, Time.TimeScale);
+        W.OnBackKey();
         Assert.Equal(0f, Time.TimeScale);
         W.OnBackKey();
         Assert.Equal(1f, Time.TimeScale);

@@ -14,6 +14,11 @@ public class EndlessTests : EconomyTest
     {
         Role.winViewState = 1;
         Save();
+        // The abyss and the trial alone: the chest and the main win screen are tested with their own screens.
+        ModeHandoff.ShowChestSilently = null;
+        ModeHandoff.ShowChestPanel = null;
+        ModeHandoff.ChestRewards = null;
+        ModeHandoff.ShowMainWinView = null;
         ModeHandoff.OpenUpgrade = (mode, then) =>
         {
             Assert.Equal(MainData.GMode.无尽, mode);

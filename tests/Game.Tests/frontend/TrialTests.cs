@@ -15,6 +15,11 @@ public class TrialTests : EconomyTest
         Role.winViewState = 1;
         Role.story = new GD_Story { curSceneId = 11, diff = 1, JobLvUp = new Dictionary<int, int>() };
         Save();
+        // The abyss and the trial alone: the chest and the main win screen are tested with their own screens.
+        ModeHandoff.ShowChestSilently = null;
+        ModeHandoff.ShowChestPanel = null;
+        ModeHandoff.ChestRewards = null;
+        ModeHandoff.ShowMainWinView = null;
         ModeHandoff.OpenUpgrade = (mode, then) =>
         {
             Assert.Equal(MainData.GMode.石中剑, mode);
