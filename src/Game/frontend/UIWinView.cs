@@ -279,7 +279,7 @@ public class UIWinView : Behaviour
 
     protected override void OnFrame()
     {
-        if (!IsShown || TopCovered() || PanelKeys.Taken || Time.FrameCount == _shownFrame) return;
+        if (!IsShown || PanelKeys.Covered(Transform) || PanelKeys.Taken || Time.FrameCount == _shownFrame) return;
         bool ok = Input.GetKeyDown(KeyCode.Enter) || Input.GetKeyDown(KeyCode.KeypadEnter);
         if (Input.GetKeyDown(KeyCode.Escape) || ok || Input.GetKeyDown(KeyCode.D)) PanelKeys.Take();
         if (Input.GetKeyDown(KeyCode.Escape))
@@ -293,21 +293,6 @@ public class UIWinView : Behaviour
             else if (btnCancel is { ActiveSelf: true }) OnClickBtnCancel();
         }
         else if (Input.GetKeyDown(KeyCode.D) && btnDouble is { ActiveSelf: true }) WinDouble();
-    }
-
-    // A dialog or screen opened over the panel takes the keys.
-    private bool TopCovered()
-    {
-        var parent = Transform.Parent;
-        if (parent is null) return false;
-        for (int i = parent.ChildCount - 1; i >= 0; i--)
-        {
-            var c = parent.GetChild(i);
-            if (c == Transform) return false;
-            // A window closed this frame still took this frame's key.
-            if (c.GameObject.ActiveSelf) return true;
-        }
-        return false;
     }
 
     // ---- the panel ---------------------------------------------------------------------------------------------

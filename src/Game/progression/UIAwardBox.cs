@@ -269,7 +269,7 @@ public class UIAwardBox : Behaviour
 
     protected override void OnFrame()
     {
-        if (!GameObject.ActiveInHierarchy || Covered() || PanelKeys.Taken || Time.FrameCount == _shownFrame) return;
+        if (!GameObject.ActiveInHierarchy || PanelKeys.Covered(Transform) || PanelKeys.Taken || Time.FrameCount == _shownFrame) return;
         for (int i = 0; i < 4; i++)
             if (Input.GetKeyDown(KeyCode.D1 + i) || Input.GetKeyDown(KeyCode.Keypad1 + i))
             {
@@ -283,21 +283,6 @@ public class UIAwardBox : Behaviour
             if (numAward == 0) ReturnUIAction();
             else Next();
         }
-    }
-
-    // A dialog opened above the panel takes the keys.
-    private bool Covered()
-    {
-        var parent = Transform.Parent;
-        if (parent is null) return false;
-        for (int i = parent.ChildCount - 1; i >= 0; i--)
-        {
-            var c = parent.GetChild(i);
-            if (c == Transform) return false;
-            // A window closed this frame still took this frame's key.
-            if (c.GameObject.ActiveSelf) return true;
-        }
-        return false;
     }
 
     // ---- the panel -------------------------------------------------------------------------------------------------

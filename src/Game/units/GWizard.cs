@@ -277,7 +277,7 @@ public static class HexcasterClips
         d.animDeath_ArrowR = "Hexcaster-Death-HeadshotForward";
         d.animDeath_SpearL = "Hexcaster-Death-Headshot-Spear";
         d.animDeath_SpearR = "Hexcaster-Death-HeadshotForward-Spear";
-        d.animWin = RosterParts.DrawCheer("Hexcaster");
+        d.animWin = Roster.Cheer("Hexcaster");
         d.animBlock = null;
         d.canBlock = false;
         d.isCloser = false;

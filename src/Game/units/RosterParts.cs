@@ -9,13 +9,6 @@ namespace TK42;
 /// </summary>
 public static class RosterParts
 {
-    /// <summary>One of the kind's three cheers, drawn as every cheering unit draws it: a third each, the first a little short.</summary>
-    public static string DrawCheer(string word)
-    {
-        int r = EngineHost.Current.Random.Range(0, 100);
-        return word + (r <= 32 ? "-Cheering1" : r <= 65 ? "-Cheering2" : "-Cheering3");
-    }
-
     /// <summary>
     /// Knocks <paramref name="unit"/> away. Statues and the roadblock cannot be pushed: they take the blow's damage
     /// without being thrown into the knocked-flying state, which they have no way out of.

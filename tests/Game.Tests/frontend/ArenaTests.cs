@@ -138,6 +138,14 @@ public class ArenaFlowTests : MenuTest
         role.matchNicName = nick;
         Provide(ScreenRegistry.Story);
         ScreenRegistry.Register(ScreenRegistry.Arena, _ => UIMatch.Open());
+        // The arena alone: the armory is passed at once, and the win goes to the shared win view.
+        ModeHandoff.Clear();
+        ModeHandoff.OpenUpgrade = (mode, then) =>
+        {
+            Assert.Equal(MainData.GMode.锦标赛, mode);
+            then?.Invoke();
+            return true;
+        };
         return role;
     }
 

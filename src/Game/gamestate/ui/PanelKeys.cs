@@ -27,4 +27,18 @@ public static class PanelKeys
         _frame = -1;
         _host = null;
     }
+
+    /// <summary>Whether a window shown after <paramref name="panel"/> on its layer covers it (one closed this frame still took this frame's key).</summary>
+    public static bool Covered(Transform panel)
+    {
+        var parent = panel.Parent;
+        if (parent is null) return false;
+        for (int i = parent.ChildCount - 1; i >= 0; i--)
+        {
+            var c = parent.GetChild(i);
+            if (c == panel) return false;
+            if (c.GameObject.ActiveSelf) return true;
+        }
+        return false;
+    }
 }
