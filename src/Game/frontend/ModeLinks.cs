@@ -34,7 +34,32 @@ public static class ModeLinks
             if (UIBigADReward.Open(onSucc, onFail) is null) onFail();
         };
         UIStory.OpenStarBox = () => UIStarBox.Open() is not null;
+        UIStory.SupportOffer = SupportOffer;
         ModelSkinUpdate.Selection = () => ArmsSelectUI.Instance is { } sel ? (sel.selectID, sel.GetIndex) : null;
+    }
+
+    // The story's support offers: after a win one item for a video (then the map), after a loss a reinforced
+    // restart (declined: the fail view).
+    private static UIBase? SupportOffer(UIStory story, bool win, Action onClose)
+    {
+        if (win && story.winSupportView is { } w)
+        {
+            w.onClose = onClose;
+            w.GameObject.SetActive(true);
+            w.Transform.SetAsLastSibling();
+            w.RefreshFailSupport();
+            return story;
+        }
+        if (!win && story.failSupportView is { } f && MainData.role?.story is { } run)
+        {
+            f.curSceneId = run.curSceneId;
+            f.diff = run.diff;
+            f.GameObject.SetActive(true);
+            f.Transform.SetAsLastSibling();
+            f.RefreshFailSupport();
+            return story;
+        }
+        return null;
     }
 
     // The main win screen for the arena, the abyss and the trial: its OK pays and runs the mode's follow-up.

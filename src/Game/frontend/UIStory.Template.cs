@@ -90,6 +90,9 @@ public partial class UIStory
         failOk.OnClick.AddListener(w.FailOK);
         fail.GameObject.SetActive(false);
         w.failView = fail.GameObject;
+        w.winSupportView = UIWinSupport.Build(root);
+        w.failSupportView = UIFailSupport.Build(root);
+        w.failSupportView.failView = w.failView;
 
         w.loadView = SlotsView(root, w);
         w.storyView = UIStory_StoryView.Build(root, "storyView", StorySlides, "点击屏幕继续 (空格 / Enter)");

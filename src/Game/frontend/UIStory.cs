@@ -43,11 +43,11 @@ public partial class UIStory : UIBase, IWindowKeys
     public GameObject? BGView;
     public GameObject? diffView;
     public GameObject? winView;
-    /// <summary>The win support offer; none until its screen is built (the offer is then skipped).</summary>
-    public UIBase? winSupportView;
+    /// <summary>The win support offer (skipped when the window has none).</summary>
+    public UIWinSupport? winSupportView;
     public GameObject? failView;
-    /// <summary>The fail support offer; none until its screen is built (a loss then shows the fail view).</summary>
-    public UIBase? failSupportView;
+    /// <summary>The fail support offer (a loss shows the fail view when the window has none).</summary>
+    public UIFailSupport? failSupportView;
     public GameObject? mapView;
     public UIStory_LoadView? loadView;
     public UIStory_StoryView? storyView;

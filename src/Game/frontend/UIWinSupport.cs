@@ -21,6 +21,15 @@ public class UIWinSupport : Behaviour
     public static readonly int[] ShownItems = [14, 13, 9, 8, 7, 15];
 
     [NoClone] private bool _claimed;
+    /// <summary>Runs once when the offer goes, claimed or declined (the story window's next step).</summary>
+    [NoClone] public Action? onClose;
+
+    private void Closed()
+    {
+        var then = onClose;
+        onClose = null;
+        then?.Invoke();
+    }
 
     /// <summary>Fills the cells; the story window calls it before showing the offer.</summary>
     public void RefreshFailSupport()
@@ -56,13 +65,14 @@ public class UIWinSupport : Behaviour
         GameObject.SetActive(false);
         role.AddItemNum(rewardId, 1);
         MainData.SaveGame();
-        UIPopDialog.PopOKOnly(Lng.GetText("武力增援"), Lng.GetText("恭喜获得：") + Economy.ItemName(rewardId) + "*1", null);
+        UIPopDialog.PopOKOnly(Lng.GetText("武力增援"), Lng.GetText("恭喜获得：") + Economy.ItemName(rewardId) + "*1", Closed);
     }
 
     public void ClickClose()
     {
         GameObject.SetActive(false);
         isNeedHand = false;
+        Closed();
     }
 
     public void ShowGailv() => UIGaiLvShow.Open(2);

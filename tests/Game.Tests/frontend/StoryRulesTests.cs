@@ -309,6 +309,7 @@ public class StoryRulesTests : EconomyTest
     public void A_loss_without_the_support_offer_shows_the_fail_view_and_its_ok_returns_to_the_map()
     {
         Campaign(2);
+        UIStory.SupportOffer = null;
         var story = UIStory.Open(0)!;
         Run(0.5f);
         story.StartBattle(2);
@@ -321,6 +322,24 @@ public class StoryRulesTests : EconomyTest
         Run(0.5f);
         Assert.True(story.mapView!.ActiveSelf);
         Assert.Null(GBattle.instance);
+    }
+
+    [Fact]
+    public void A_loss_offers_a_reinforced_restart_and_declining_it_shows_the_fail_view()
+    {
+        Campaign(2);
+        var story = UIStory.Open(0)!;
+        Run(0.5f);
+        story.StartBattle(2);
+        Run(0.5f);
+        story.battle!.TowerL!.gd.hp = 0;
+        Run(2.5f);
+        var offer = story.failSupportView!;
+        Assert.True(offer.GameObject.ActiveSelf);
+        Assert.False(story.failView!.ActiveSelf);
+        offer.ClickClose();
+        Assert.True(story.failView.ActiveSelf);
+        Assert.False(offer.GameObject.ActiveSelf);
     }
 
     [Fact]
