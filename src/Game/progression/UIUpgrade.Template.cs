@@ -93,10 +93,8 @@ public partial class UIUpgrade
             w.units.Add(u.GameObject);
         }
 
-        var rowHolder = UiBuild.Centered("rows", panel, new Vector2(1120, 70), new Vector2(0, -285));
-        var layout = rowHolder.GameObject.AddComponent<VerticalLayoutGroup>();
-        layout.ChildForceExpandHeight = false;
-        layout.ChildControlHeight = false;
+        // The abyss and the arena list a row per unit kind: more than the strip holds, so the rows scroll.
+        var rowHolder = EconomyUi.ScrollList(panel, "rows", new Vector2(1140, 84), new Vector2(0, -285), 4);
         w.cell = UIUpgrade_Cell.Build(rowHolder);
 
         var ready = UiBuild.Button(panel, "startBtn", "出战 (Enter)", new Vector2(230, 70), new Vector2(450, -215), gold: true);
