@@ -57,8 +57,8 @@ public class FullBattleBenchmarks
         var rows = MainData.allSeeds!.units!;
         _battle.CreateUnit(rows[8], 0);
         _battle.CreateUnit(rows[8], 1);
-        var fighter = Template<FightBenchmarks.Fighter>("Bladefury");
-        var shooter = Template<FightBenchmarks.Shooter>("Quiverling");
+        var fighter = BenchField.Template<FightBenchmarks.Fighter>("Bladefury");
+        var shooter = BenchField.Template<FightBenchmarks.Shooter>("Quiverling");
         var rnd = new GameRandom(9);
         for (int i = 0; i < Units; i++)
         {
@@ -85,45 +85,12 @@ public class FullBattleBenchmarks
         _host.StepFrames(3600);
     }
 
-    private GUnit Template<T>(string armature) where T : GUnit, new()
-    {
-        var go = new GameObject(typeof(T).Name);
-        go.SetActive(false);
-        var arm = go.AddComponent<Armature>();
-        arm.Load("Armatures/" + armature);
-        go.AddComponent<ArmatureRenderer>();
-        var u = go.AddComponent<T>();
-        u.anim = arm;
-        u.title = UITitle.BuildTemplate(go.Transform, UnitTemplates.TitleOffset);
-        return u;
-    }
-
-    /// <summary>A fresh volley of 120 arrows high over the field, flying longer than an iteration.</summary>
+    /// <summary>A fresh volley of arrows over the field.</summary>
     [IterationSetup]
-    public void Volley()
-    {
-        var list = _battle.arrows;
-        for (int i = list.Count - 1; i >= 0; i--) EngineObject.Destroy(list[i].GameObject);
-        list.Clear();
-        _host.StepFrames(1);
-        var rnd = new GameRandom(3);
-        for (int i = 0; i < Arrows; i++)
-        {
-            var a = EngineObject.Instantiate(_battle.arrow!, _battle.actorsRoot);
-            a.GameObject.SetActive(true);
-            var from = new Vector3(rnd.Range(-40f, 40f), 6f, 4.7f);
-            a.Transform.LocalPosition = from;
-            a.Setup(false, 5f, i % 2, 4.7f, rnd.Range(70f, 110f), 22f, from, 1f);
-        }
-        _host.StepFrames(1);
-    }
+    public void Volley() => BenchField.Volley(_host, _battle, Arrows);
 
     [GlobalCleanup]
-    public void Cleanup()
-    {
-        _host.Dispose();
-        try { Directory.Delete(_dir, true); } catch (IOException) { }
-    }
+    public void Cleanup() => BenchField.Cleanup(_host, _dir);
 
     [Benchmark(Description = "full battle frame, 400 units, opponent, queues, 120 arrows, animation")]
     public int Frame()
