@@ -245,8 +245,9 @@ public class DebugBattleButtons : Behaviour
         {
             var (key, uid, press) = Spawns[i];
             string name = rows?.GetValueOrDefault(uid)?.name ?? key;
-            var b = UiBuild.Button(strip, "Btn" + key, name, new Vector2(120, 40), Vector2.Zero, gold: false, translate: false);
-            ((RectTransform)b.Transform).Set(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0.5f), new Vector2(120, 40), new Vector2(70 + 126 * i, -10));
+            var b = UiBuild.Button(strip, "Btn" + key, name, new Vector2(140, 40), Vector2.Zero, gold: false, translate: false);
+            ((RectTransform)b.Transform).Set(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0.5f), new Vector2(140, 40), new Vector2(80 + 146 * i, -10));
+            Small(b);
             b.OnClick.AddListener(() => { if (DebugActions is { } t) press(t); });
         }
         (string label, Action<TestBattle> press)[] more =
@@ -257,10 +258,17 @@ public class DebugBattleButtons : Behaviour
         for (int i = 0; i < more.Length; i++)
         {
             var (label, press) = more[i];
-            var b = UiBuild.Button(strip, "BtnDebug" + i, label, new Vector2(120, 40), Vector2.Zero, gold: true);
-            ((RectTransform)b.Transform).Set(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0.5f), new Vector2(120, 40), new Vector2(70 + 126 * i, -56));
+            var b = UiBuild.Button(strip, "BtnDebug" + i, label, new Vector2(140, 40), Vector2.Zero, gold: true);
+            ((RectTransform)b.Transform).Set(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0.5f), new Vector2(140, 40), new Vector2(80 + 146 * i, -56));
+            Small(b);
             b.OnClick.AddListener(() => { if (DebugActions is { } t) press(t); });
         }
+    }
+
+    // The debug labels are long in English: a smaller type keeps them inside their buttons.
+    private static void Small(Button b)
+    {
+        foreach (var t in b.GetComponentsInChildren<Text>(true)) t.FontSize = 19;
     }
 
     protected override void OnDestroyed()

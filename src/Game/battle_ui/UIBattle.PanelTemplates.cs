@@ -119,6 +119,8 @@ internal static class UIBattle_BtnAddHumanTemplate
         h.cost = UiBuild.Label(costRow, "cost", "", 18, UiBuild.LightGold, TextAnchor.MiddleLeft);
         h.cost.RectTransform.OffsetMin = new Vector2(22, 0);
         h.cost.RectTransform.OffsetMax = new Vector2(-50, 0);
+        // Four-digit prices run on under the people icon's gap rather than breaking onto a second line.
+        h.cost.HorizontalOverflow = HorizontalWrapMode.Overflow;
         h.peopleImg = UIBattle.Icon(costRow, "People", "UI/battle_people", new Vector2(20, 20), new Vector2(18, 0), UiBuild.Cream);
         h.needpcount = UiBuild.Label(costRow, "needpcount", "", 18, Color.White, TextAnchor.MiddleLeft);
         h.needpcount.RectTransform.OffsetMin = new Vector2(80, 0);
