@@ -47,7 +47,10 @@ public static class DesktopLauncher
 
         try
         {
-            using var host = new EngineHost(backend);
+            // Each run draws its own sequence (lotteries, wheels, battles); the seed is logged so a run can be followed.
+            int seed = System.Security.Cryptography.RandomNumberGenerator.GetInt32(int.MaxValue);
+            using var host = new EngineHost(backend, new EngineOptions { Seed = seed });
+            Log.Info("Random seed: " + seed.ToString(System.Globalization.CultureInfo.InvariantCulture));
             TK42.GameFonts.Install();
             TK42.MainScene.Register(host);
             host.Scenes.Register("gallery", Gallery.GalleryScene.Build);
