@@ -185,16 +185,7 @@ public class UIWinView : Behaviour
         btnDoubleTk?.SetActive(!full);
         if (full) WinBigReward();
         yield return Wait.Seconds(0.5f);
-        if (scaleGo is not null)
-        {
-            scaleGo.Transform.LocalScale = new Vector3(1.8f);
-            scaleGo.SetActive(true);
-            while (scaleGo.Transform.LocalScale.X > 1f)
-            {
-                yield return Wait.Seconds(0.02f);
-                scaleGo.Transform.LocalScale = Vector3.Max(Vector3.One, scaleGo.Transform.LocalScale * 0.9f);
-            }
-        }
+        foreach (var step in WinScreenParts.StampIn(scaleGo)) yield return step;
         yield return Wait.Seconds(0.5f);
         btnCancel?.SetActive(true);
     }

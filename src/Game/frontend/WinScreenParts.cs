@@ -10,6 +10,19 @@ namespace TK42;
 /// </summary>
 internal static class WinScreenParts
 {
+    /// <summary>The victory stamp: it shows at 1.8 times its size and shrinks to its own by a tenth every 0.02 s.</summary>
+    public static IEnumerable<Wait> StampIn(GameObject? stamp)
+    {
+        if (stamp is null) yield break;
+        stamp.Transform.LocalScale = new Vector3(1.8f);
+        stamp.SetActive(true);
+        while (stamp.Transform.LocalScale.X > 1f)
+        {
+            yield return Wait.Seconds(0.02f);
+            stamp.Transform.LocalScale = Vector3.Max(Vector3.One, stamp.Transform.LocalScale * 0.9f);
+        }
+    }
+
     internal sealed class Parts
     {
         public Image banner = null!;
