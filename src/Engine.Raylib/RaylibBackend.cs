@@ -28,10 +28,29 @@ public sealed unsafe class RaylibBackend : IBackend
 
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow | (o.VSync ? ConfigFlags.VSyncHint : 0);
-        RL.SetConfigFlags(flags | (o.Msaa ? ConfigFlags.Msaa4xHint : 0));
-        // Multisampling is a soft request: without it the window still opens, with harder shape edges.
-        RL.InitWindow(Math.Max(1, o.Width), Math.Max(1, o.Height), o.Title);
-        if (!RL.IsWindowReady()) throw new InvalidOperationException("The window could not be opened (no usable display or OpenGL driver).");
+        // The window opens hidden and without multisampling, so the renderer can be asked first: a processor-run
+        // rasteriser (Mesa's llvmpipe under Xvfb, say) pays for every sample, and there the window keeps single
+        // sampling (strokes keep their smoothed edges from the disc texture). Elsewhere it opens again with 4x
+        // multisampling. Raylib only ever adds configuration flags, hence the order.
+        RL.SetConfigFlags(flags | ConfigFlags.HiddenWindow);
+        OpenWindow(o);
+        Renderer = GlRenderer.Name() ?? "";
+        if (o.Msaa && !GlRenderer.IsSoftware(Renderer))
+        {
+            // An X server with no client left resets itself and refuses connections for a moment (Xvfb does):
+            // a connection of our own spans the gap.
+            nint hold = GlRenderer.HoldDisplay();
+            try
+            {
+                RL.CloseWindow();
+                RL.SetConfigFlags(ConfigFlags.Msaa4xHint);
+                OpenWindow(o);
+            }
+            finally { GlRenderer.ReleaseDisplay(hold); }
+            Multisampled = true;
+        }
+        else if (o.Msaa) Log.Info($"Software renderer ({Renderer}): no multisampling.");
+        RL.ClearWindowState(ConfigFlags.HiddenWindow);
 
         RL.SetExitKey(KeyboardKey.Null);
         GlfwButtonTap.TryInstall();
@@ -48,7 +67,7 @@ public sealed unsafe class RaylibBackend : IBackend
         FontLoadMilliseconds = read + _renderer.Fonts.LoadMilliseconds;
 
         _audio = o.Audio ? new RaylibAudio() : new SilentAudio();
-        Log.Info($"Window {RL.GetRenderWidth()}x{RL.GetRenderHeight()}, {Rlgl.GetVersion()}; fonts read and indexed in {FontLoadMilliseconds:0.#} ms " +
+        Log.Info($"Window {RL.GetRenderWidth()}x{RL.GetRenderHeight()}, {Rlgl.GetVersion()}, {(Renderer.Length > 0 ? Renderer : "renderer unknown")}{(Multisampled ? ", 4x multisampling asked" : ", no multisampling")}; fonts read and indexed in {FontLoadMilliseconds:0.#} ms " +
                  $"({_renderer.Fonts.Defaults.Count} faces, {_renderer.Fonts.FontBytes / 1024} KiB); drawing ready in {sw.Elapsed.TotalMilliseconds:0} ms.");
     }
 
@@ -103,6 +122,19 @@ public sealed unsafe class RaylibBackend : IBackend
             NativeLibrary.Free(gl);
             NativeLibrary.Free(x11);
         }
+    }
+
+    /// <summary>The OpenGL renderer's name as the driver gives it ("" when it could not be read).</summary>
+    public string Renderer { get; }
+
+    /// <summary>Whether multisampling was asked of the window (it stays off on a software renderer).</summary>
+    public bool Multisampled { get; }
+
+    // Multisampling is a soft request: without it the window still opens, with harder shape edges.
+    private static void OpenWindow(RaylibBackendOptions o)
+    {
+        RL.InitWindow(Math.Max(1, o.Width), Math.Max(1, o.Height), o.Title);
+        if (!RL.IsWindowReady()) throw new InvalidOperationException("The window could not be opened (no usable display or OpenGL driver).");
     }
 
     /// <summary>The default game font (the first default face that loaded), or null when none did.</summary>

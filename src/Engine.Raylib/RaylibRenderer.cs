@@ -28,9 +28,6 @@ internal sealed class RaylibRenderer : IDisposable
     private readonly TextDrawer _text;
     private readonly HashSet<DrawKind> _failedKinds = new();
 
-    private bool _scissorOn;
-    private (int X, int Y, int W, int H) _scissor;
-
     public RaylibRenderer(IReadOnlyList<Font> defaultFonts)
     {
         _atlas = new GlyphAtlas(_batch.Flush);
@@ -64,7 +61,6 @@ internal sealed class RaylibRenderer : IDisposable
             }
         }
         _batch.Flush();
-        SetClip(false, default);
     }
 
     private void DrawOne(in DrawItem it)
@@ -90,24 +86,11 @@ internal sealed class RaylibRenderer : IDisposable
 
     private void SetClip(bool on, RectF clip)
     {
-        if (!on)
-        {
-            if (!_scissorOn) return;
-            _batch.Flush();
-            Rlgl.DisableScissorTest();
-            _scissorOn = false;
-            return;
-        }
+        if (!on) { _batch.SetClip(false, 0, 0, 0, 0); return; }
         // The clip is in y-up screen pixels, which is what the GL scissor takes.
         int x0 = (int)MathF.Floor(clip.X), y0 = (int)MathF.Floor(clip.Y);
         int x1 = (int)MathF.Ceiling(clip.XMax), y1 = (int)MathF.Ceiling(clip.YMax);
-        var r = (x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
-        if (_scissorOn && r == _scissor) return;
-        _batch.Flush();
-        Rlgl.EnableScissorTest();
-        Rlgl.Scissor(r.x0, r.y0, r.Item3, r.Item4);
-        _scissor = r;
-        _scissorOn = true;
+        _batch.SetClip(true, x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
     }
 
     internal static Vector2 P(in Matrix3x2 m, Vector2 local) => Vector2.Transform(local, m);

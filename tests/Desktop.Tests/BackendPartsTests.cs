@@ -31,6 +31,19 @@ public sealed class BackendPartsTests
     }
 
     [Theory]
+    [InlineData("llvmpipe (LLVM 15.0.6, 256 bits)", true)]
+    [InlineData("softpipe", true)]
+    [InlineData("Apple Software Renderer", true)]
+    [InlineData("GDI Generic", true)]
+    [InlineData("Mesa Intel(R) UHD Graphics 620 (KBL GT2)", false)]
+    [InlineData("NVIDIA GeForce RTX 3060/PCIe/SSE2", false)]
+    [InlineData("AMD Radeon RX 6600 (radeonsi, navi23, LLVM 15.0.6)", false)]
+    [InlineData("", false)]
+    [InlineData(null, false)]
+    public void Multisampling_is_left_off_only_on_processor_run_renderers(string? name, bool software)
+        => Assert.Equal(software, GlRenderer.IsSoftware(name));
+
+    [Theory]
     [InlineData("RIFF\0\0\0\0WAVEfmt ", "ogg", ".wav")] // the bytes win over a wrong stated format
     [InlineData("OggS\0\u0002", "wav", ".ogg")]
     [InlineData("????", "OGG", ".ogg")]

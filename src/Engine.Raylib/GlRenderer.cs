@@ -1,0 +1,55 @@
+using System.Runtime.InteropServices;
+
+namespace StatueSiege.Engine.Raylib;
+
+/// <summary>
+/// Which OpenGL implementation draws the window, read from the driver of the current context. Raylib does not pass
+/// the renderer's name on, so it is asked of the system's OpenGL library directly.
+/// </summary>
+internal static unsafe class GlRenderer
+{
+    private const uint GlRendererName = 0x1F01;
+
+    /// <summary>The renderer's name for the current context, or null when it cannot be read.</summary>
+    public static string? Name()
+    {
+        string lib = OperatingSystem.IsWindows() ? "opengl32.dll"
+            : OperatingSystem.IsMacOS() ? "/System/Library/Frameworks/OpenGL.framework/OpenGL"
+            : "libGL.so.1";
+        if (!NativeLibrary.TryLoad(lib, out var handle)) return null;
+        try
+        {
+            if (!NativeLibrary.TryGetExport(handle, "glGetString", out var fn)) return null;
+            var s = ((delegate* unmanaged<uint, byte*>)fn)(GlRendererName);
+            return s is null ? null : Marshal.PtrToStringUTF8((nint)s);
+        }
+        finally { NativeLibrary.Free(handle); }
+    }
+
+    /// <summary>Opens a connection to the X display (Linux), 0 when there is none to open.</summary>
+    public static nint HoldDisplay()
+    {
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return 0;
+        if (!NativeLibrary.TryLoad("libX11.so.6", out var x11)) return 0;
+        if (!NativeLibrary.TryGetExport(x11, "XOpenDisplay", out var open)) return 0;
+        return ((delegate* unmanaged<nint, nint>)open)(0);
+    }
+
+    /// <summary>Closes a connection <see cref="HoldDisplay"/> opened.</summary>
+    public static void ReleaseDisplay(nint display)
+    {
+        if (display == 0 || !NativeLibrary.TryLoad("libX11.so.6", out var x11)) return;
+        if (NativeLibrary.TryGetExport(x11, "XCloseDisplay", out var close)) ((delegate* unmanaged<nint, int>)close)(display);
+    }
+
+    /// <summary>
+    /// True when the name is one of the rasterisers that run on the processor (Mesa's llvmpipe and softpipe, the
+    /// Windows and macOS fallbacks): there every extra sample costs real time a frame.
+    /// </summary>
+    public static bool IsSoftware(string? name) =>
+        name is not null && (name.Contains("llvmpipe", StringComparison.OrdinalIgnoreCase)
+                             || name.Contains("softpipe", StringComparison.OrdinalIgnoreCase)
+                             || name.Contains("swrast", StringComparison.OrdinalIgnoreCase)
+                             || name.Contains("software", StringComparison.OrdinalIgnoreCase)
+                             || name.Contains("GDI Generic", StringComparison.OrdinalIgnoreCase));
+}
