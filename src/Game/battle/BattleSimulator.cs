@@ -75,6 +75,7 @@ public static class BattleSimulator
         var oldModes = GBattle.aiMode;
         var oldDict = GActorDict.instance;
         var oldAudio = GAudio._gauido;
+        var oldSprites = GSpritesData.instance;
         using var host = new EngineHost(new HeadlessBackend(), new EngineOptions { Seed = seed, Clock = new ManualClock(new DateTime(2026, 1, 1, 0, 0, 0, DateTimeKind.Utc)) });
         try
         {
@@ -83,6 +84,10 @@ public static class BattleSimulator
             var cam = new GameObject("Main Camera").AddComponent<Camera>();
             cam.IsMain = true;
             cam.Transform.LocalPosition = new Vector3(0, 2, -10);
+            // The hit and death effects a battle asks for, so that a headless run neither misses them nor logs each one.
+            var sprites = new GameObject("GSpritesData").AddComponent<GSpritesData>();
+            sprites.effList = GEffects.Build(sprites.Transform);
+            GSpritesData.instance = sprites;
             var dictGo = new GameObject("GActorDict");
             dictGo.SetActive(false);
             UnitTemplates.Fill(dictGo.AddComponent<GActorDict>(), dictGo.Transform);
@@ -105,6 +110,7 @@ public static class BattleSimulator
             GBattle.aiMode = oldModes;
             GActorDict.instance = oldDict;
             GAudio._gauido = oldAudio;
+            GSpritesData.instance = oldSprites;
         }
     }
 

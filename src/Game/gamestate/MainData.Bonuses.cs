@@ -36,6 +36,8 @@ public static partial class MainData
     public static float GetConstructionUnit(int id)
     {
         int level = role?.ConstructionLvDic?.GetValueOrDefault(id) ?? 0;
+        // A building not built yet gives nothing; only a level the data lacks is a fault.
+        if (level <= 0) return 0f;
         if (allSeeds?.ConstructionUnitDic?.GetValueOrDefault(id) is { } levels && level >= 1 && level <= levels.Count && levels[level - 1] is { } row)
             return row.effect;
         Log.Error("GetConstructionUnit: no row for building " + id + " at level " + level);

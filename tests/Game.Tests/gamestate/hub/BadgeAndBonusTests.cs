@@ -125,6 +125,11 @@ public class BadgeAndBonusTests : HubTest
         Assert.Equal(0f, MainData.GetConstructionUnit(5));
         Assert.Equal(0f, MainData.GetConstructionUnit(9));
         Assert.True(Logged("GetConstructionUnit: no row for building 5 at level 4"));
+
+        // A building not built yet gives nothing, quietly: every new player's battle asks for it.
+        role.ConstructionLvDic[3] = 0;
+        Assert.Equal(0f, MainData.GetConstructionUnit(3));
+        Assert.False(Logged("GetConstructionUnit: no row for building 3"));
     }
 
     [Theory]
