@@ -56,13 +56,7 @@ public class ItemBuffCell : Behaviour
     public static ItemBuffCell BuildTemplate(Transform parent)
     {
         var row = UiBuild.Node("Buffs", parent, new Vector2(0, 1), new Vector2(0, 1), new Vector2(600, 64), new Vector2(330, -130));
-        var layout = row.GameObject.AddComponent<HorizontalLayoutGroup>();
-        layout.Spacing = 12;
-        layout.ChildAlignment = TextAnchor.MiddleLeft;
-        layout.ChildForceExpandWidth = false;
-        layout.ChildForceExpandHeight = false;
-        layout.ChildControlWidth = false;
-        layout.ChildControlHeight = false;
+        UiBuild.Row(row, 12, TextAnchor.MiddleLeft);
         var rt = UiBuild.Centered("ItemBuffCell", row, new Vector2(64, 64));
         return Complete(rt.GameObject.AddComponent<ItemBuffCell>());
     }

@@ -53,17 +53,6 @@ public partial class UIBattle
         return w;
     }
 
-    // A row that places its children at their own sizes.
-    private static HorizontalLayoutGroup Row(RectTransform rt, float spacing, TextAnchor align)
-    {
-        var hl = rt.GameObject.AddComponent<HorizontalLayoutGroup>();
-        hl.Spacing = spacing;
-        hl.ChildAlignment = align;
-        hl.ChildControlWidth = hl.ChildControlHeight = false;
-        hl.ChildForceExpandWidth = hl.ChildForceExpandHeight = false;
-        return hl;
-    }
-
     private static RectTransform PlateNode(string name, Transform parent, Vector2 anchor, Vector2 size, Vector2 pos)
     {
         var rt = UiBuild.Node(name, parent, anchor, anchor, size, pos);
@@ -103,7 +92,7 @@ public partial class UIBattle
         w.lPeople.RectTransform.OffsetMin = new Vector2(60, 0);
 
         var buffs = UiBuild.Node("Buffs", root, new Vector2(0, 1), new Vector2(0, 1), new Vector2(400, 56), new Vector2(213, -100));
-        Row(buffs, 6, TextAnchor.MiddleLeft);
+        UiBuild.Row(buffs, 6, TextAnchor.MiddleLeft);
         var cellRt = UiBuild.Node("ItemBuffCell", buffs, Vector2.Zero, Vector2.Zero, new Vector2(48, 48), Vector2.Zero);
         var cellImg = cellRt.GameObject.AddComponent<Image>();
         cellImg.PreserveAspect = true;
@@ -159,7 +148,7 @@ public partial class UIBattle
         list.AnchoredPosition = new Vector2(100, 206);
         var back = UiBuild.Sliced(list, "panel_blue", Plate);
         back.RaycastTarget = false;
-        Row(list, 6, TextAnchor.MiddleLeft).Padding = new RectOffset(8, 8, 8, 8);
+        UiBuild.Row(list, 6, TextAnchor.MiddleLeft).Padding = new RectOffset(8, 8, 8, 8);
         list.LocalScale = new Vector3(0f, 1f, 1f);
         w.animShow = list;
 
@@ -207,7 +196,7 @@ public partial class UIBattle
     private static void BuildBuildButtons(UIBattle w, RectTransform root)
     {
         var row = UiBuild.Node("BuildButtons", root, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(6 * 112, 130), new Vector2(-120, 76));
-        Row(row, 8, TextAnchor.MiddleCenter);
+        UiBuild.Row(row, 8, TextAnchor.MiddleCenter);
         w.btnCreateUnit = UIBattle_BtnAddHumanTemplate.Build(row);
     }
 

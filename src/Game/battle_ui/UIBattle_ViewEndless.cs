@@ -92,13 +92,7 @@ public class UIBattle_ViewEndless : Behaviour
         v.owner = owner;
         UIBattle.Title(panel, "携带的部队");
         var row = UiBuild.Centered("Cells", panel, new Vector2(680, 130), new Vector2(0, 30));
-        var layout = row.GameObject.AddComponent<HorizontalLayoutGroup>();
-        layout.Spacing = 16;
-        layout.ChildAlignment = TextAnchor.MiddleCenter;
-        layout.ChildForceExpandWidth = false;
-        layout.ChildForceExpandHeight = false;
-        layout.ChildControlWidth = false;
-        layout.ChildControlHeight = false;
+        UiBuild.Row(row, 16, TextAnchor.MiddleCenter);
         var cell = UiBuild.Centered("Cell", row, new Vector2(110, 110));
         var img = cell.GameObject.AddComponent<Image>();
         img.PreserveAspect = true;

@@ -356,11 +356,7 @@ public class UIMatch_WinView : Behaviour
         v.txtTime.RectTransform.Set(new Vector2(0.5f, 0), new Vector2(1, 1), new Vector2(0, 0.5f), Vector2.Zero, new Vector2(8, 0));
 
         var row = UiBuild.Centered("rewardIconParent", panel, new Vector2(760, 130), new Vector2(0, 40));
-        var layout = row.GameObject.AddComponent<HorizontalLayoutGroup>();
-        layout.Spacing = 16;
-        layout.ChildAlignment = TextAnchor.MiddleCenter;
-        layout.ChildControlWidth = layout.ChildControlHeight = false;
-        layout.ChildForceExpandWidth = layout.ChildForceExpandHeight = false;
+        UiBuild.Row(row, 16, TextAnchor.MiddleCenter);
         v.rewardIconParent = row;
         var rmb = RewardIcon.Build<RewardIcon>(row, "rmb", new Vector2(110, 120), Vector2.Zero);
         rmb.Icon!.Sprite = Economy.Icon(Economy.Diamonds);

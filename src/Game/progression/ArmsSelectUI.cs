@@ -426,11 +426,7 @@ public class ArmsSelectUI : Behaviour
         x.OnClick.AddListener(p.CloseUI);
 
         var row = UiBuild.Centered("m_root", root, new Vector2(640, 110), new Vector2(0, 200));
-        var layout = row.GameObject.AddComponent<HorizontalLayoutGroup>();
-        layout.Spacing = 12;
-        layout.ChildAlignment = TextAnchor.MiddleCenter;
-        layout.ChildControlWidth = layout.ChildControlHeight = false;
-        layout.ChildForceExpandWidth = layout.ChildForceExpandHeight = false;
+        UiBuild.Row(row, 12, TextAnchor.MiddleCenter);
         p.m_root = row;
         var cell = UiBuild.Centered("m_cell", row, new Vector2(104, 104));
         var bg = UiBuild.Sliced(cell, "panel_blue", UiBuild.DeepBlue);
@@ -458,11 +454,7 @@ public class ArmsSelectUI : Behaviour
         p.model = modelRt;
         p.portrait = EconomyUi.Icon(box, "portrait", new Vector2(170, 170), new Vector2(0, 50), null);
         var stars = UiBuild.Centered("rootStars", box, new Vector2(300, 36), new Vector2(0, -62));
-        var sl = stars.GameObject.AddComponent<HorizontalLayoutGroup>();
-        sl.Spacing = 4;
-        sl.ChildAlignment = TextAnchor.MiddleCenter;
-        sl.ChildControlWidth = sl.ChildControlHeight = false;
-        sl.ChildForceExpandWidth = sl.ChildForceExpandHeight = false;
+        UiBuild.Row(stars, 4, TextAnchor.MiddleCenter);
         p.rootStars = stars;
         var starRt = UiBuild.Centered("star", root, new Vector2(36, 36));
         UiBuild.Picture(starRt, "UI/star", UiBuild.Gold).RaycastTarget = false;

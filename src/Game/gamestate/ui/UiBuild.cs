@@ -130,6 +130,17 @@ public static class UiBuild
         return b;
     }
 
+    /// <summary>A row that places its children side by side at their own sizes.</summary>
+    public static HorizontalLayoutGroup Row(RectTransform rt, float spacing, TextAnchor align)
+    {
+        var hl = rt.GameObject.AddComponent<HorizontalLayoutGroup>();
+        hl.Spacing = spacing;
+        hl.ChildAlignment = align;
+        hl.ChildControlWidth = hl.ChildControlHeight = false;
+        hl.ChildForceExpandWidth = hl.ChildForceExpandHeight = false;
+        return hl;
+    }
+
     /// <summary>The click of buttons and toggles.</summary>
     public static AudioClip? ClickSound => Resources.Load<AudioClip>("Sounds/" + GAudio.ClickSoundName);
 }
