@@ -334,6 +334,9 @@ public class ArenaFlowTests : MenuTest
         Assert.Equal(weekly, role.rmb);
         Assert.False(role.MatchWeekStart);
         Assert.Equal(1200, role.match_winpoint);
+        // The window itself refuses a second payment of the same season, whoever opens it.
+        Assert.Null(UIWeekReward.ShowUI());
+        Assert.Equal(weekly, role.rmb);
 
         // The next Tuesday without a new season (no hero chosen since) pays nothing and keeps the points.
         Clock.Advance(TimeSpan.FromDays(7));

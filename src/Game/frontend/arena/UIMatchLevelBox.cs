@@ -130,6 +130,12 @@ public class UIWeekReward : UIBase
     public static UIWeekReward? ShowUI()
     {
         if (MainData.role is not { } role) return null;
+        // A season pays once: its payment clears the flag the hero choice set.
+        if (!role.MatchWeekStart)
+        {
+            Log.Warning("weekly reward: no season under way, nothing paid");
+            return null;
+        }
         var w = EconomyUi.Open<UIWeekReward>();
         w?.Show();
         var rank = MainData.allSeeds?.mactchLevel?.GetValueOrDefault(role.match_LevelId);
