@@ -119,15 +119,7 @@ public class StatueTests() : BattleTest(hud: true)
         TowerR.gd.hp = 1000;
         Battle.useItemTick[GTower.ShieldItem] = 15f;
         Frame(200);
-        // A frame that allocates shows in every window; a one-off of the runtime (seen in long full runs) in one at most.
-        var windows = new List<long>();
-        for (int w = 0; w < 3 && (windows.Count == 0 || windows[^1] != 0); w++)
-        {
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            Frame(120);
-            windows.Add(GC.GetAllocatedBytesForCurrentThread() - before);
-        }
-        Assert.True(windows[^1] == 0, "bytes allocated per 120-frame window: " + string.Join(", ", windows));
+        NoAllocation.InFrames(Frame, 360);
         Assert.True(TowerL.gd.hp > 1000 && TowerR.gd.hp > 1000);
     }
 

@@ -13,9 +13,6 @@ public class TitleFrameAllocationTests : FrameTest
         UIPopDialog.PopOKCANCEL("提示", "钻石不足，是否免费获取钻石？", null, null, "获取钻石", "不用了");
         // Past first layouts, glyph caches and the tiering of the frame's methods.
         Frame(400);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        Frame(600);
-        long grown = GC.GetAllocatedBytesForCurrentThread() - before;
-        Assert.Equal(0, grown);
+        NoAllocation.InFrames(Frame, 600);
     }
 }
