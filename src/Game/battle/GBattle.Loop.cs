@@ -96,8 +96,12 @@ public partial class GBattle
     /// <summary>The player's side follows the enemy commander's rules too (the headless harness); off in play.</summary>
     public bool autoPlayer;
 
-    // The player's pick while the harness commands that side.
+    /// <summary>What the harness's player side builds (the player's build buttons); null: the recipe's own list.</summary>
+    public List<int>? autoPlayerUnits;
+
+    // The player's pick while the harness commands that side, and the picks it can pay for.
     private int _playerBuildId = -1;
+    private readonly List<int> _affordable = new();
 
     // The commander's rules for one side: its own statue, miners and build list against the other side's army.
     private void Command(int side)
@@ -155,14 +159,26 @@ public partial class GBattle
         }
 
         if (T.buildList is { Count: > 0 }) return;
-        var choices = side == 1 ? gd.rUnits : gd.lUnits;
+        var choices = side == 1 ? gd.rUnits : autoPlayerUnits ?? gd.lUnits;
         int mines = side == 1 ? gd.enemyMine : gd.ourMine;
         ref int pickId = ref side == 1 ? ref buildId : ref _playerBuildId;
+        bool minerWanted = choices is not null && choices.Contains((int)单位.矿工) && m < mines && m < 5;
+        // The harness's player replaces a lost miner before it saves on, and draws only among the units it can pay
+        // for now: saving up for a random pick, it would sit on its gold while its miners die and its statue falls.
+        if (side == 0 && minerWanted && pickId != (int)单位.矿工) pickId = -1;
         if (pickId == -1 && choices is { Count: > 0 })
         {
-            int pick = choices.Contains((int)单位.矿工) && m < mines
-                ? (int)单位.矿工
-                : choices[EngineHost.Current.Random.Range(0, choices.Count)];
+            int pick;
+            if (choices.Contains((int)单位.矿工) && m < mines) pick = (int)单位.矿工;
+            else if (side == 1) pick = choices[EngineHost.Current.Random.Range(0, choices.Count)];
+            else
+            {
+                _affordable.Clear();
+                foreach (int id in choices)
+                    if (rows.TryGetValue(id, out var r) && r.cost <= T.gold && (id != (int)单位.矿工 || m < 5)) _affordable.Add(id);
+                if (_affordable.Count == 0) return;
+                pick = _affordable[EngineHost.Current.Random.Range(0, _affordable.Count)];
+            }
             pickId = pick == (int)单位.矿工 && m >= 5 ? -1 : pick;
         }
         if (pickId < 0) return;
