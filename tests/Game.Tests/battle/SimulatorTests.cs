@@ -49,3 +49,26 @@ public class SimulatorTests : IDisposable
         Assert.Null(MainData.role);
     }
 }
+
+/// <summary>The harness's player side: the opponent's orders, but a commander that replaces its miners and spends its gold.</summary>
+public class HarnessPlayerTests : BattleTest
+{
+    [Theory]
+    [InlineData(200, new[] { 2, 6 }, 0, new[] { 2 })]
+    [InlineData(1000, new[] { 1, 2, 6 }, 0, new[] { 1 })]
+    [InlineData(100, new[] { 6 }, 0, new int[0])]
+    public void It_builds_a_miner_first_and_then_only_what_it_can_pay_for(int gold, int[] buttons, int miners, int[] queued)
+    {
+        var recipe = Recipe();
+        recipe.ourMine = 2;
+        recipe.rUnits = null;
+        Start(recipe, opponent: true);
+        Battle.autoPlayer = true;
+        Battle.autoPlayerUnits = [.. buttons];
+        Team(0).gold = gold;
+        for (int i = 0; i < miners; i++) Spawn(1, 0);
+        // Many frames: saving up for the giant would queue nothing all along.
+        for (int i = 0; i < 30; i++) Battle.UpdateEnemyAI();
+        Assert.Equal(queued, Team(0).buildList!);
+    }
+}
