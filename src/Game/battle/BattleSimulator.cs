@@ -152,7 +152,9 @@ public static class BattleSimulator
         {
             var t = b.gd?.teamDict?.GetValueOrDefault(side);
             var statue = side == 0 ? b.TowerL : b.TowerR;
-            sb.Append(string.Create(CultureInfo.InvariantCulture, $" | {side}: {GBattle.aiMode[side]} gold {t?.gold ?? 0} pop {t?.curPeople ?? 0}/{t?.maxPeople ?? 0} statue {statue?.gd?.hp ?? 0}/{statue?.gd?.hpMax ?? 0}"));
+            int archers = (side == 0 ? b.larchers : b.rarchers).Count(a => a.isOn);
+            int hp = b.units.Where(u => u.gd.team == side && u.gd.hp > 0 && u.gd.sd?.job != (int)职业.基地).Sum(u => u.gd.hp);
+            sb.Append(string.Create(CultureInfo.InvariantCulture, $" | {side}: {GBattle.aiMode[side]} gold {t?.gold ?? 0} pop {t?.curPeople ?? 0}/{t?.maxPeople ?? 0} statue {statue?.gd?.hp ?? 0}/{statue?.gd?.hpMax ?? 0} archers {archers} army hp {hp}"));
             foreach (var g in b.units.Where(u => u.gd.team == side && u.gd.hp > 0 && u.gd.sd?.job != (int)职业.基地).GroupBy(u => u.gd.sdId).OrderBy(g => g.Key))
                 sb.Append(string.Create(CultureInfo.InvariantCulture, $" {g.Key}x{g.Count()}"));
         }

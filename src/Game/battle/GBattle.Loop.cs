@@ -109,7 +109,7 @@ public partial class GBattle
         if (gd?.teamDict is not { } teams || !teams.TryGetValue(side, out var T) || MainData.allSeeds?.units is not { } rows) return;
         var own = side == 1 ? TowerR : TowerL;
         float a = 0.01f, b = 0.01f;
-        int m = 0;
+        int m = 0, minerPeople = 0;
         bool near = false;
         float towerX = own?.Transform.LocalPosition.X ?? (side == 1 ? gd.sceneWidth : -gd.sceneWidth);
         for (int i = 0; i < units.Count; i++)
@@ -118,12 +118,16 @@ public partial class GBattle
             if (u.gd.hp <= 0) continue;
             int team = u.gd.team;
             if (team != 0 && team != 1) continue;
+            int people = rows.TryGetValue(u.gd.sdId, out var row) ? row.people : 0;
             if (u is GMiner)
             {
-                if (team == side) m++;
+                if (team == side)
+                {
+                    m++;
+                    minerPeople += people;
+                }
                 continue;
             }
-            int people = rows.TryGetValue(u.gd.sdId, out var row) ? row.people : 0;
             if (team == side) a += people;
             else
             {
@@ -141,10 +145,13 @@ public partial class GBattle
             case AIMode.待命:
                 if (a > atkBP)
                 {
+                    // The harness's player counts its miners into a full population: its soldiers alone can never
+                    // fill the cap its miners share, and it would wait at full strength for an attack that never comes.
+                    int full = side == 0 ? minerPeople : 0;
                     bool attack = AIAtk switch
                     {
-                        进攻策略.满战斗人口进攻 => a >= T.maxPeople,
-                        进攻策略.超过敌人战斗人口进攻 => a > b || a >= T.maxPeople,
+                        进攻策略.满战斗人口进攻 => a + full >= T.maxPeople,
+                        进攻策略.超过敌人战斗人口进攻 => a > b || a + full >= T.maxPeople,
                         进攻策略.无脑进攻 => true,
                         _ => false,
                     };

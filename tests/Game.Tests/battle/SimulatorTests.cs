@@ -1,6 +1,7 @@
 using Game.Tests.content;
 using StatueSiege.Engine;
 using TK42;
+using TK42.SD;
 using Xunit;
 using Xunit.Abstractions;
 
@@ -70,5 +71,25 @@ public class HarnessPlayerTests : BattleTest
         // Many frames: saving up for the giant would queue nothing all along.
         for (int i = 0; i < 30; i++) Battle.UpdateEnemyAI();
         Assert.Equal(queued, Team(0).buildList!);
+    }
+
+    [Theory]
+    [InlineData(0, true)]
+    [InlineData(1, false)]
+    public void At_full_strength_it_attacks_with_its_miners_counted_in_the_population(int side, bool attacks)
+    {
+        // 4 miners and 36 points of swordsmen fill a cap of 40: the harness's player attacks, the opponent (which
+        // counts soldiers only) waits.
+        Row(2).people = 4;
+        var recipe = Recipe(people: 40);
+        recipe.rUnits = null;
+        recipe.lUnits = null;
+        Start(recipe, opponent: true);
+        Battle.autoPlayer = true;
+        Battle.AIAtk = 进攻策略.满战斗人口进攻;
+        for (int i = 0; i < 4; i++) Spawn(1, side);
+        for (int i = 0; i < 9; i++) Spawn(2, side);
+        Battle.UpdateEnemyAI();
+        Assert.Equal(attacks ? GBattle.AIMode.进攻 : GBattle.AIMode.待命, GBattle.aiMode[side]);
     }
 }
