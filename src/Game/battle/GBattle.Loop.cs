@@ -145,9 +145,10 @@ public partial class GBattle
             case AIMode.待命:
                 if (a > atkBP)
                 {
-                    // The harness's player counts its miners into a full population: its soldiers alone can never
-                    // fill the cap its miners share, and it would wait at full strength for an attack that never comes.
-                    int full = side == 0 ? minerPeople : 0;
+                    // The harness's player is at full population when no more soldiers fit beside its miners: its
+                    // soldiers alone never fill the cap the miners share, nor a cap one point short of a whole unit,
+                    // and it would wait at full strength for an attack that never comes.
+                    float full = side == 0 ? minerPeople + SmallestSoldier(rows) - 1 : 0;
                     bool attack = AIAtk switch
                     {
                         进攻策略.满战斗人口进攻 => a + full >= T.maxPeople,
@@ -199,6 +200,16 @@ public partial class GBattle
             BuildUnit(pickId, side);
             pickId = -1;
         }
+    }
+
+    // The fewest population points a soldier on the harness player's buttons takes (1 without one).
+    private int SmallestSoldier(Dictionary<int, SD_Unit> rows)
+    {
+        int least = int.MaxValue;
+        if ((autoPlayerUnits ?? gd?.lUnits) is { } ids)
+            foreach (int id in ids)
+                if (id != (int)单位.矿工 && rows.TryGetValue(id, out var r) && r.people > 0 && r.people < least) least = r.people;
+        return least == int.MaxValue ? 1 : least;
     }
 
     private bool Retreats(float a, float b) => AIFbk switch

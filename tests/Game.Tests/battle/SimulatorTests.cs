@@ -74,21 +74,23 @@ public class HarnessPlayerTests : BattleTest
     }
 
     [Theory]
-    [InlineData(0, true)]
-    [InlineData(1, false)]
-    public void At_full_strength_it_attacks_with_its_miners_counted_in_the_population(int side, bool attacks)
+    [InlineData(0, 9, 40, true)]
+    [InlineData(0, 8, 40, false)]
+    [InlineData(0, 9, 42, true)]
+    [InlineData(1, 9, 40, false)]
+    public void At_full_strength_it_attacks_with_its_miners_counted_in_the_population(int side, int swordsmen, int cap, bool attacks)
     {
-        // 4 miners and 36 points of swordsmen fill a cap of 40: the harness's player attacks, the opponent (which
-        // counts soldiers only) waits.
+        // 4 miners and swordsmen of 4 points each: the harness's player attacks once no more swordsmen fit (40 of 40,
+        // or 40 of 42); the opponent, which counts soldiers only, waits.
         Row(2).people = 4;
-        var recipe = Recipe(people: 40);
+        var recipe = Recipe(people: cap);
         recipe.rUnits = null;
-        recipe.lUnits = null;
         Start(recipe, opponent: true);
         Battle.autoPlayer = true;
+        Battle.autoPlayerUnits = [1, 2];
         Battle.AIAtk = 进攻策略.满战斗人口进攻;
         for (int i = 0; i < 4; i++) Spawn(1, side);
-        for (int i = 0; i < 9; i++) Spawn(2, side);
+        for (int i = 0; i < swordsmen; i++) Spawn(2, side);
         Battle.UpdateEnemyAI();
         Assert.Equal(attacks ? GBattle.AIMode.进攻 : GBattle.AIMode.待命, GBattle.aiMode[side]);
     }
