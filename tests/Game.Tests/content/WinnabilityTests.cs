@@ -98,6 +98,25 @@ public class WinnabilityTests : IDisposable
         Assert.False(levels.ContainsKey(0));
     }
 
+    [Fact]
+    public void An_abyss_floor_won_moves_the_run_on_as_the_abyss_does()
+    {
+        var arriving = Winnability.ArrivingRun(5);
+        Assert.Equal((5, 0, 4), (arriving.curSceneId, arriving.sklP, arriving.JobLvUp!.Values.Sum()));
+
+        var run = Winnability.ArrivingRun(1);
+        var result = Winnability.SimulateEndless(run, 1);
+        _out.WriteLine(result.ToString());
+        Assert.Equal(0, result!.Value.Winner);
+        Assert.Equal((2, 1, 0), (run.curSceneId, run.passDay, run.sklP));
+        // The point the win paid is spent at once; the one-battle roadblock is gone.
+        Assert.Equal(1, run.JobLvUp!.Values.Sum());
+        Assert.Equal(0, run.JobLvUp[0]);
+        Assert.Contains(run.units!, u => u.sd?.job == (int)职业.基地);
+        Assert.All(run.units!, u => Assert.NotEqual(1, u.team));
+        Assert.Null(MainData.role);
+    }
+
     [Theory]
     [InlineData(1, new[] { 1, 2 })]
     [InlineData(2, new[] { 1, 2, 3 })]
