@@ -49,7 +49,7 @@ public static class BattleSimulator
     /// reinforcements of the level's offer. Null (logged) when the level cannot be built. Needs the static data
     /// loaded (<see cref="MainData.allSeeds"/>).
     /// </summary>
-    public static SimulationResult? SimulateStory(int level, int seed, float maxSeconds = DefaultMaxSeconds, TextWriter? trace = null)
+    public static SimulationResult? SimulateStory(int level, int seed, float maxSeconds = DefaultMaxSeconds, TextWriter? trace = null, bool failSupport = false)
     {
         var previousRole = MainData.role;
         var previousPicks = new Dictionary<int, SD_Unit>(MainData.skinInforeceList);
@@ -62,7 +62,9 @@ public static class BattleSimulator
         {
             var recipe = new GD_Battle();
             if (!recipe.InitWithStory(level) || recipe.sd is not { } sd) return null;
-            return Simulate(recipe, MainData.GMode.故事, (进攻策略)sd.AIAttack, (撤退策略)sd.AIFallback, sd.atkBP, seed, maxSeconds, trace,
+            // A retry after a loss: the fail support offer's item (drawn by its own rule), which the battle uses at once.
+            Action? setUp = failSupport ? () => MainData.failSupportItem = UIFailSupport.ItemOf(EngineHost.Current.Random.Range(0, 100)) : null;
+            return Simulate(recipe, MainData.GMode.故事, (进攻策略)sd.AIAttack, (撤退策略)sd.AIFallback, sd.atkBP, seed, maxSeconds, trace, setUp: setUp,
                 before: battle =>
                 {
                     MainData.skinInforeceList.Clear();
@@ -74,6 +76,7 @@ public static class BattleSimulator
         finally
         {
             MainData.role = previousRole;
+            MainData.failSupportItem = 0;
             MainData.skinInforeceList.Clear();
             foreach (var (k, v) in previousPicks) MainData.skinInforeceList[k] = v;
         }
@@ -81,12 +84,13 @@ public static class BattleSimulator
 
     /// <summary>
     /// Runs <paramref name="recipe"/> in <paramref name="mode"/> on a new headless host seeded with
-    /// <paramref name="seed"/>; null when the recipe is refused. <paramref name="before"/> runs on the created battle
+    /// <paramref name="seed"/>; null when the recipe is refused. <paramref name="setUp"/> runs on the new host before the
+    /// battle is created (what the mode hands the battle, such as the fail support item); <paramref name="before"/> runs on the created battle
     /// before its first frame (the player's picks), <paramref name="after"/> on the ended one before the host goes;
     /// <paramref name="trace"/>, when given, gets the battle's state every 5 seconds of battle time.
     /// </summary>
     public static SimulationResult? Simulate(GD_Battle recipe, MainData.GMode mode, 进攻策略 atk, 撤退策略 fbk, int atkBP, int seed,
-        float maxSeconds = DefaultMaxSeconds, TextWriter? trace = null, Action<GBattle>? before = null, Action<GBattle>? after = null)
+        float maxSeconds = DefaultMaxSeconds, TextWriter? trace = null, Action<GBattle>? before = null, Action<GBattle>? after = null, Action? setUp = null)
     {
         var oldInstance = GBattle.instance;
         var oldModes = GBattle.aiMode;
@@ -110,6 +114,7 @@ public static class BattleSimulator
             UnitTemplates.Fill(dictGo.AddComponent<GActorDict>(), dictGo.Transform);
             dictGo.SetActive(true);
             host.Step(1f / 60f);
+            setUp?.Invoke();
             var battle = EngineObject.Instantiate(GBattleTemplate.Build(null));
             if (!battle.CreateNewBattle(recipe, null, mode, 1, atk, fbk, atkBP)) return null;
             battle.autoPlayer = true;

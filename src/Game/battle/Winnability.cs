@@ -10,7 +10,8 @@ namespace TK42;
 /// rules. Each battle is judged by its own mode's rule:
 /// <list type="bullet">
 /// <item>a story level (difficulty 1) must be won within the simulator's time, and not in its first 20 seconds (a
-/// level won before its armies meet is broken);</item>
+/// level won before its armies meet is broken), in one of <see cref="StoryTries"/> tries: a lost level is played again
+/// as the story plays it, with the fail support offer's item and another seed;</item>
 /// <item>the abyss floors are played as one run, as the abyss plays them: each floor's survivors and statue are
 /// carried into the next and the point each win pays is spent in the armory; a floor is won when its waves are spent
 /// and no enemy is left, and a lost floor ends the run (the floors after it are not reached);</item>
@@ -25,6 +26,12 @@ public static class Winnability
 
     /// <summary>The trial's best reward and its last blessing come at 15 minutes; holding out longer adds nothing.</summary>
     public const float TrialFullRewardSeconds = 900f;
+
+    /// <summary>
+    /// Tries a story level gets: the first as the player arrives, then the retries a loss offers, each with the fail
+    /// support offer's reinforcement item (a rewarded video, which the desktop build grants without an ad).
+    /// </summary>
+    public const int StoryTries = 3;
 
     public enum Kind { Story, Endless, Trial }
 
@@ -63,8 +70,15 @@ public static class Winnability
             case Kind.Story:
             {
                 int star = seeds.scenes?.GetValueOrDefault(id)?.costTime ?? 0;
-                var result = BattleSimulator.SimulateStory(id, seed, maxSeconds);
-                return new Row(kind, id, result, star, Judge(kind, result, maxSeconds));
+                Row? row = null;
+                for (int attempt = 1; attempt <= StoryTries; attempt++)
+                {
+                    var result = BattleSimulator.SimulateStory(id, seed + attempt - 1, maxSeconds, failSupport: attempt > 1);
+                    string? fault = Judge(kind, result, maxSeconds);
+                    row = new Row(kind, id, result, star, fault, attempt == 1 ? null : string.Create(CultureInfo.InvariantCulture, $"try {attempt}, with the fail support item"));
+                    if (fault is null || result is null) break;
+                }
+                return row!;
             }
             case Kind.Endless:
             {

@@ -44,6 +44,21 @@ public class SimulatorTests : IDisposable
     }
 
     [Fact]
+    public void A_retry_starts_with_the_fail_support_offers_reinforcements()
+    {
+        var trace = new StringWriter();
+        Assert.NotNull(BattleSimulator.SimulateStory(3, 1, maxSeconds: 0.5f, trace: trace, failSupport: true));
+        _out.WriteLine(trace.ToString());
+        // Item 7 brings an elite spartan, 8 four archers and four spearmen, 9 an elite giant, before the first frame.
+        string ours = trace.ToString().Split('\n')[0].Split(" | ")[1];
+        Assert.True(ours.Contains(" 13x1") || ours.Contains(" 11x4 12x4") || ours.Contains(" 14x1"), ours);
+        Assert.Equal(0, MainData.failSupportItem);
+        var plain = new StringWriter();
+        BattleSimulator.SimulateStory(3, 1, maxSeconds: 0.5f, trace: plain);
+        Assert.DoesNotContain("x", plain.ToString().Split('\n')[0].Split(" | ")[1]);
+    }
+
+    [Fact]
     public void A_level_that_cannot_be_built_is_not_simulated()
     {
         Assert.Null(BattleSimulator.SimulateStory(999, 1, maxSeconds: 1f));
