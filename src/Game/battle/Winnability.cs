@@ -14,7 +14,8 @@ namespace TK42;
 /// as the story plays it, with the fail support offer's item and another seed;</item>
 /// <item>the abyss floors are played as one run, as the abyss plays them: each floor's survivors and statue are
 /// carried into the next and the point each win pays is spent in the armory; a floor is won when its waves are spent
-/// and no enemy is left, and a lost floor ends the run (the floors after it are not reached);</item>
+/// and no enemy is left, and a lost floor ends the run (the floors after it are not reached; of
+/// <see cref="EndlessRuns"/> runs the one that got furthest is shown);</item>
 /// <item>a trial floor pays by the time survived, the most at 15 minutes (which also gives every blessing): it passes
 /// when the statue still stands at 15 minutes, or when the battle is won (not in its first 20 seconds).</item>
 /// </list>
@@ -192,24 +193,48 @@ public static class Winnability
         foreach (var (kind, id) in battles.Where(b => b.kind == Kind.Story)) yield return Check(kind, id, seed, maxSeconds);
         var floors = battles.Where(b => b.kind == Kind.Endless).Select(b => b.id).ToList();
         if (floors.Count > 0)
+            foreach (var row in BestRun(seed, floors, maxSeconds)) yield return row;
+        foreach (var (kind, id) in battles.Where(b => b.kind == Kind.Trial)) yield return Check(kind, id, seed, maxSeconds);
+    }
+
+    /// <summary>
+    /// The abyss rows of <paramref name="floors"/>: up to <see cref="EndlessRuns"/> runs from floor 1 (a lost floor
+    /// deletes the run, and the player starts a new one), each with a seed of its own; the run that got furthest is
+    /// shown, and the floors it did not reach say where it ended. The last floor asked for won ends the runs.
+    /// </summary>
+    private static List<Row> BestRun(int seed, List<int> floors, float maxSeconds)
+    {
+        var keys = (MainData.allSeeds?.endlessScenes?.Keys ?? Enumerable.Empty<int>()).Order().TakeWhile(f => f <= floors.Max()).ToList();
+        List<Row>? best = null;
+        int bestReached = -1;
+        for (int attempt = 1; attempt <= EndlessRuns; attempt++)
         {
+            var rows = new List<Row>();
             var run = ArrivingRun(1);
             int? endedOn = null;
-            foreach (var floor in (seeds.endlessScenes?.Keys ?? Enumerable.Empty<int>()).Order().TakeWhile(f => f <= floors.Max()))
+            int reached = 0;
+            foreach (var floor in keys)
             {
                 if (endedOn is { } lost)
                 {
-                    if (floors.Contains(floor)) yield return new Row(Kind.Endless, floor, null, 0, string.Create(CultureInfo.InvariantCulture, $"not reached: the run ended on floor {lost}"));
+                    rows.Add(new Row(Kind.Endless, floor, null, 0, string.Create(CultureInfo.InvariantCulture, $"not reached: the run ended on floor {lost}")));
                     continue;
                 }
                 run.curSceneId = floor;
-                var row = Check(Kind.Endless, floor, seed, maxSeconds, run);
+                var row = Check(Kind.Endless, floor, seed + attempt - 1, maxSeconds, run);
+                if (attempt > 1) row = row with { Note = row.Note + string.Create(CultureInfo.InvariantCulture, $", run {attempt}") };
+                rows.Add(row);
                 if (row.Fault is not null) endedOn = floor;
-                if (floors.Contains(floor)) yield return row;
+                else reached = floor;
             }
+            if (reached > bestReached) (best, bestReached) = (rows, reached);
+            if (endedOn is null) break;
         }
-        foreach (var (kind, id) in battles.Where(b => b.kind == Kind.Trial)) yield return Check(kind, id, seed, maxSeconds);
+        return best!.Where(r => floors.Contains(r.Id)).ToList();
     }
+
+    /// <summary>Runs the abyss check starts, as a player starts a new run after losing one.</summary>
+    public const int EndlessRuns = 3;
 
     /// <summary>A part of the table: one kind of battle, optionally a range of its ids ("story", "endless:1-10", "trial:3").</summary>
     public sealed record Selection(Kind Kind, int From, int To)
