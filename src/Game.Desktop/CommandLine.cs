@@ -21,6 +21,10 @@ public sealed record DesktopOptions
     /// <summary>The story level <c>--simulate</c> runs headless, and the seed of its random.</summary>
     public int SimulateLevel { get; init; }
     public int Seed { get; init; } = 1;
+    /// <summary>The part of the table <c>--check-winnable</c> plays ("story", "endless:1-10", ...); null: all of it.</summary>
+    public string? WinnableOnly { get; init; }
+    /// <summary><c>--simulate</c> also prints the battle's state every 5 seconds of battle time.</summary>
+    public bool Trace { get; init; }
     /// <summary>The units of <c>--battle-bench</c>, in all; null: no bench.</summary>
     public int? BattleBench { get; init; }
 }
@@ -45,8 +49,13 @@ public static class CommandLine
           --simulate LEVEL      no window: run story level LEVEL headless with both sides under the enemy's
                                 rules, print winner, battle time, kills per side and a hash of the final state
           --seed N              the random seed of --simulate and --check-winnable (default 1)
-          --check-winnable      no window: simulate every story level, endless floor and trial floor as
-                                --simulate does and print whether the player's side wins each in time
+          --trace               with --simulate: also print each side's order, gold, statue and units
+                                every 5 s of battle time
+          --check-winnable [PART]
+                                no window: simulate every story level, endless floor and trial floor as
+                                --simulate does and print whether the player's side wins each in time;
+                                PART plays one kind only, or a range of it: story, endless, trial,
+                                story:10-20, trial:3 (the endless floors are always played as one run)
           --battle-bench N      draw a battle of N fighting units (half a side) for 10 s, print the mean and
                                 99th percentile of a drawn frame and its parts, then quit (keeps its data in a
                                 temporary folder unless --data-dir is given)
@@ -118,7 +127,13 @@ public static class CommandLine
                     o = o with { BattleBench = n };
                     break;
                 case "--check-winnable":
-                    o = o with { Tool = "check-winnable" };
+                    string? part = inline ?? (i + 1 < args.Length && !args[i + 1].StartsWith('-') ? args[++i] : null);
+                    if (part is not null && TK42.Winnability.Selection.Parse(part) is null)
+                        return Fail(stderr, "--check-winnable takes story, endless or trial, optionally with :FROM-TO.");
+                    o = o with { Tool = "check-winnable", WinnableOnly = part };
+                    break;
+                case "--trace":
+                    o = o with { Trace = true };
                     break;
                 case "--fix-buttons":
                     o = o with { Tool = "fix-buttons" };

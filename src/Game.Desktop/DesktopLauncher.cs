@@ -83,8 +83,8 @@ public static class DesktopLauncher
         {
             return options.Tool switch
             {
-                "simulate" => TK42.BattleSimulator.RunCommand(options.SimulateLevel, options.Seed, Console.Out),
-                "check-winnable" => TK42.Winnability.RunCommand(options.Seed, Console.Out),
+                "simulate" => TK42.BattleSimulator.RunCommand(options.SimulateLevel, options.Seed, Console.Out, options.Trace),
+                "check-winnable" => TK42.Winnability.RunCommand(options.Seed, Console.Out, options.WinnableOnly is { } part ? TK42.Winnability.Selection.Parse(part) : null),
                 "fix-texts" => TK42.EditorTools.FixTexts(options.ToolOutput ?? DataFolder.PathOf(Path.Combine("Lang", "cn.json")), Console.Out),
                 _ => TK42.EditorTools.FixButtons(Console.Out),
             };

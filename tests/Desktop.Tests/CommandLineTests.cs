@@ -42,6 +42,11 @@ public sealed class CommandLineTests
         Assert.Equal("", err);
         Assert.Equal(("simulate", 12, 7), (opt.Tool, opt.SimulateLevel, opt.Seed));
         Assert.Equal(1, Parse("--simulate", "3").Options.Seed);
+        Assert.True(Parse("--simulate", "3", "--trace").Options.Trace);
+        Assert.False(Parse("--simulate", "3").Options.Trace);
+        Assert.Equal("story:10-20", Parse("--check-winnable", "story:10-20", "--seed", "2").Options.WinnableOnly);
+        Assert.Equal("trial", Parse("--check-winnable=trial").Options.WinnableOnly);
+        Assert.Null(Parse("--check-winnable", "--seed", "2").Options.WinnableOnly);
         Assert.Equal(400, Parse("--battle-bench", "400").Options.BattleBench);
         Assert.Null(Parse("--debug").Options.BattleBench);
     }
@@ -68,6 +73,7 @@ public sealed class CommandLineTests
     [InlineData("--screenshot")]
     [InlineData("--fix-texts=")]
     [InlineData("--simulate")]
+    [InlineData("--check-winnable", "arena")]
     [InlineData("--simulate", "0")]
     [InlineData("--simulate", "one")]
     [InlineData("--simulate", "1", "--seed", "x")]

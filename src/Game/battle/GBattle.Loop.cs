@@ -96,8 +96,12 @@ public partial class GBattle
     /// <summary>The player's side follows the enemy commander's rules too (the headless harness); off in play.</summary>
     public bool autoPlayer;
 
-    // The player's pick while the harness commands that side.
+    /// <summary>What the harness's player side builds (the player's build buttons); null: the recipe's own list.</summary>
+    public List<int>? autoPlayerUnits;
+
+    // The player's pick while the harness commands that side, and the picks it can pay for.
     private int _playerBuildId = -1;
+    private readonly List<int> _affordable = new();
 
     // The commander's rules for one side: its own statue, miners and build list against the other side's army.
     private void Command(int side)
@@ -105,7 +109,7 @@ public partial class GBattle
         if (gd?.teamDict is not { } teams || !teams.TryGetValue(side, out var T) || MainData.allSeeds?.units is not { } rows) return;
         var own = side == 1 ? TowerR : TowerL;
         float a = 0.01f, b = 0.01f;
-        int m = 0;
+        int m = 0, minerPeople = 0;
         bool near = false;
         float towerX = own?.Transform.LocalPosition.X ?? (side == 1 ? gd.sceneWidth : -gd.sceneWidth);
         for (int i = 0; i < units.Count; i++)
@@ -114,12 +118,16 @@ public partial class GBattle
             if (u.gd.hp <= 0) continue;
             int team = u.gd.team;
             if (team != 0 && team != 1) continue;
+            int people = rows.TryGetValue(u.gd.sdId, out var row) ? row.people : 0;
             if (u is GMiner)
             {
-                if (team == side) m++;
+                if (team == side)
+                {
+                    m++;
+                    minerPeople += people;
+                }
                 continue;
             }
-            int people = rows.TryGetValue(u.gd.sdId, out var row) ? row.people : 0;
             if (team == side) a += people;
             else
             {
@@ -137,10 +145,14 @@ public partial class GBattle
             case AIMode.待命:
                 if (a > atkBP)
                 {
+                    // The harness's player is at full population when no more soldiers fit beside its miners: its
+                    // soldiers alone never fill the cap the miners share, nor a cap one point short of a whole unit,
+                    // and it would wait at full strength for an attack that never comes.
+                    float full = side == 0 ? minerPeople + SmallestSoldier(rows) - 1 : 0;
                     bool attack = AIAtk switch
                     {
-                        进攻策略.满战斗人口进攻 => a >= T.maxPeople,
-                        进攻策略.超过敌人战斗人口进攻 => a > b || a >= T.maxPeople,
+                        进攻策略.满战斗人口进攻 => a + full >= T.maxPeople,
+                        进攻策略.超过敌人战斗人口进攻 => a > b || a + full >= T.maxPeople,
                         进攻策略.无脑进攻 => true,
                         _ => false,
                     };
@@ -155,14 +167,26 @@ public partial class GBattle
         }
 
         if (T.buildList is { Count: > 0 }) return;
-        var choices = side == 1 ? gd.rUnits : gd.lUnits;
+        var choices = side == 1 ? gd.rUnits : autoPlayerUnits ?? gd.lUnits;
         int mines = side == 1 ? gd.enemyMine : gd.ourMine;
         ref int pickId = ref side == 1 ? ref buildId : ref _playerBuildId;
+        bool minerWanted = choices is not null && choices.Contains((int)单位.矿工) && m < mines && m < 5;
+        // The harness's player replaces a lost miner before it saves on, and draws only among the units it can pay
+        // for now: saving up for a random pick, it would sit on its gold while its miners die and its statue falls.
+        if (side == 0 && minerWanted && pickId != (int)单位.矿工) pickId = -1;
         if (pickId == -1 && choices is { Count: > 0 })
         {
-            int pick = choices.Contains((int)单位.矿工) && m < mines
-                ? (int)单位.矿工
-                : choices[EngineHost.Current.Random.Range(0, choices.Count)];
+            int pick;
+            if (choices.Contains((int)单位.矿工) && m < mines) pick = (int)单位.矿工;
+            else if (side == 1) pick = choices[EngineHost.Current.Random.Range(0, choices.Count)];
+            else
+            {
+                _affordable.Clear();
+                foreach (int id in choices)
+                    if (rows.TryGetValue(id, out var r) && r.cost <= T.gold && (id != (int)单位.矿工 || m < 5)) _affordable.Add(id);
+                if (_affordable.Count == 0) return;
+                pick = _affordable[EngineHost.Current.Random.Range(0, _affordable.Count)];
+            }
             pickId = pick == (int)单位.矿工 && m >= 5 ? -1 : pick;
         }
         if (pickId < 0) return;
@@ -176,6 +200,16 @@ public partial class GBattle
             BuildUnit(pickId, side);
             pickId = -1;
         }
+    }
+
+    // The fewest population points a soldier on the harness player's buttons takes (1 without one).
+    private int SmallestSoldier(Dictionary<int, SD_Unit> rows)
+    {
+        int least = int.MaxValue;
+        if ((autoPlayerUnits ?? gd?.lUnits) is { } ids)
+            foreach (int id in ids)
+                if (id != (int)单位.矿工 && rows.TryGetValue(id, out var r) && r.people > 0 && r.people < least) least = r.people;
+        return least == int.MaxValue ? 1 : least;
     }
 
     private bool Retreats(float a, float b) => AIFbk switch

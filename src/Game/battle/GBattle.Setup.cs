@@ -202,7 +202,8 @@ public partial class GBattle
         if (record.team == 1)
         {
             int max = record.hpMax;
-            record.hpMaxPlus = fresh ? (int)(enemyDiffRate * max) - max : -(int)(max - enemyDiffRate * max);
+            // Added to the bonus the unit's own set-up gave it (its side's skill levels), not put in its place.
+            record.hpMaxPlus += fresh ? (int)(enemyDiffRate * max) - max : -(int)(max - enemyDiffRate * max);
         }
         record.hp = record.hpMax;
         if (fresh) SetHeadAdd(record);
@@ -243,6 +244,10 @@ public partial class GBattle
         if (MainData.role?.ownUnitList is { } owned)
             foreach (var o in owned)
                 if (o is not null && o.id == sd.id && o.star > star) star = o.star;
+        // The queue holds unit ids, so a unit is made from the static row: a reinforcement pick is a five-star copy
+        // of that row, and its star is read here so that every unit built from the pick has the strength offered.
+        foreach (var pick in MainData.skinInforeceList.Values)
+            if (pick is not null && pick.id == sd.id && pick.star > star) star = pick.star;
         float c = Building(2);
         if (MainData.allSeeds?.lvBarrack is { } levels && levels.TryGetValue(star, out var b) && b is not null)
         {

@@ -7,7 +7,7 @@ namespace TK42;
 public static partial class MainData
 {
     // (story level that must be passed, unit it unlocks)
-    private static readonly (int level, int unit)[] StoryUnlocks = [(1, 3), (4, 4), (6, 5), (10, 6)];
+    internal static readonly (int level, int unit)[] StoryUnlocks = [(1, 3), (4, 4), (6, 5), (10, 6)];
 
     /// <summary>Unlocks the units the running story has earned, once each. Saves, with or without a story.</summary>
     public static void UpdateUnlockList()

@@ -8,6 +8,43 @@ namespace Game.Tests.battle;
 
 public class SetupTests : BattleTest
 {
+    [Fact]
+    public void The_difficulty_step_scales_an_enemys_own_hit_point_bonus_instead_of_wiping_it()
+    {
+        // A side's skill levels raise its swordsmen's hit points in their own set-up, before the difficulty step.
+        Row(2).hp = 100;
+        var recipe = Recipe();
+        recipe.teamDict[1].JobLvUp = new Dictionary<int, int> { [(int)技能.剑士_头盔] = 2 };
+        Start(recipe, diff: 1);
+        var enemy = Battle.CreateUnit(Row(2), 1)!;
+        Assert.Equal(((int)(0.85f * 140), (int)(0.85f * 140)), (enemy.gd.hpMax, enemy.gd.hp));
+    }
+
+    [Fact]
+    public void A_unit_built_from_a_reinforcement_pick_has_the_five_stars_offered()
+    {
+        var seeds = MainData.allSeeds!;
+        seeds.lvBarrack![5] = new SD_BarrackLv { Level = 5, baselife = 1.6f, baseAtk = 1.45f, basedefense = 1.45f };
+        var pick = Row(112).Copy();
+        pick.star = 5;
+        MainData.skinInforeceList[2] = pick;
+        try
+        {
+            Start(Recipe());
+            // The queue holds the id: the unit is made from the static row, which stays at one star.
+            var u = Battle.CreateUnit(Row(112), 0)!;
+            Assert.Equal(1, Row(112).star);
+            Assert.Equal((int)(Row(112).hp * 1.6f), u.gd.hpMax);
+            Assert.Equal((int)MathF.Ceiling(Row(112).atk * 1.45f), u.gd.atk);
+            MainData.skinInforeceList.Clear();
+            Assert.Equal(Row(112).hp, Battle.CreateUnit(Row(112), 0)!.gd.hpMax);
+        }
+        finally
+        {
+            MainData.skinInforeceList.Clear();
+        }
+    }
+
     [Theory]
     [InlineData(1, 0.85f, 85)]
     [InlineData(2, 1.1f, 110)]
