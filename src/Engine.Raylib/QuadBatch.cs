@@ -4,20 +4,42 @@ using Raylib_cs;
 
 namespace StatueSiege.Engine.Raylib;
 
-/// <summary>One vertex as the batch stores it: y-up screen pixels, texture coordinates, colour bytes.</summary>
+/// <summary>
+/// One vertex as the batch stores it: y-up screen pixels, texture coordinates, colour bytes, and for shapes the
+/// outline they cut out of their quad (see <see cref="QuadBatch"/>).
+/// </summary>
 [StructLayout(LayoutKind.Sequential)]
-internal readonly struct Vtx(Vector2 p, float u, float v, Rgba c)
+internal readonly struct Vtx
 {
-    public readonly float X = p.X, Y = p.Y, U = u, V = v;
-    public readonly uint Colour = c.Packed;
+    public readonly float X, Y, U, V;
+    public readonly uint Colour;
+    public readonly float Seg, Inner;
+
+    /// <summary>A vertex of a textured quad.</summary>
+    public Vtx(Vector2 p, float u, float v, Rgba c) : this(p, u, v, c, 0f, -1f) { }
+
+    /// <summary>
+    /// A vertex of a shape quad: (u, v) is the point in the shape's own units (its outer radius is 1), the shape is
+    /// every point whose distance to the segment from (-seg, 0) to (seg, 0) lies between <paramref name="inner"/>
+    /// and 1. A solid fill is (0, 0) with inner -1.
+    /// </summary>
+    public Vtx(Vector2 p, float u, float v, Rgba c, float seg, float inner)
+    {
+        X = p.X; Y = p.Y; U = u; V = v; Colour = c.Packed; Seg = seg; Inner = inner;
+    }
 }
 
 /// <summary>
 /// Collects a frame's quads in memory and draws them in as few calls as the texture, grey and clip changes allow.
 /// Vertices are written straight into a buffer (no native call per vertex); a change of texture, grey or clip only
 /// closes a run. At <see cref="Flush"/> the whole buffer goes up to one dynamic vertex buffer in a single upload, and
-/// the runs are drawn from it in order with a fixed index buffer (two triangles a quad) through a small shader of our
-/// own, which takes y-up pixels and can desaturate (the grey material). Triangles are quads with a repeated corner.
+/// the runs are drawn from it in order with a fixed index buffer (two triangles a quad) through small shaders of our
+/// own, which take y-up pixels. Triangles are quads with a repeated corner.
+///
+/// Texture 0 (<see cref="Shapes"/>) is no texture but the shape shader: it cuts discs, rings and round-capped strokes
+/// out of their quads by distance, smoothed over a pixel, so a ring or a stroke with round ends is one quad and not a
+/// strip of them. Small triangles are what a processor-run rasteriser pays for most, and a frame of soldiers is made
+/// of thousands of them. Other textures go through the texture shader, which can desaturate (the grey material).
 ///
 /// One upload a frame matters on software renderers: rewriting a vertex buffer that earlier draws of the same frame
 /// still read makes the driver finish those draws first, so uploading per run stalled the frame once per texture change.
@@ -28,15 +50,17 @@ internal sealed unsafe class QuadBatch : IDisposable
     public const int MaxQuads = 8192;
     private const int GlFloat = 0x1406, GlUnsignedByte = 0x1401;
 
+    /// <summary>The "texture" of shape quads: drawn by the shape shader, from the vertices alone.</summary>
+    public const uint Shapes = 0;
+
     /// <summary>A stretch of vertices drawn with one texture, grey and clip.</summary>
     private readonly record struct Run(uint Texture, bool Grey, bool Clip, int X, int Y, int W, int H, int Start, int Count);
 
     private Vtx* _vertices;
     private int _capacity; // vertices the buffer and the GPU copy hold
     private uint _vbo;
-    private readonly uint _vao, _ebo, _shader;
-    private readonly uint _locPos, _locUv, _locCol;
-    private readonly int _locScreen, _locTexture, _locGrey;
+    private readonly uint _vao, _ebo;
+    private readonly Program _textured, _shapes;
     private Run[] _runs = new Run[64];
     private int _runCount;
     private int _count, _runStart;
@@ -60,26 +84,14 @@ internal sealed unsafe class QuadBatch : IDisposable
                 i[0] = b; i[1] = (ushort)(b + 1); i[2] = (ushort)(b + 2);
                 i[3] = b; i[4] = (ushort)(b + 2); i[5] = (ushort)(b + 3);
             }
-            fixed (byte* vs = VertexShader)
-            fixed (byte* fs = FragmentShader)
-                _shader = Rlgl.LoadShaderCode((sbyte*)vs, (sbyte*)fs);
-            if (_shader == 0 || _shader == Rlgl.GetShaderIdDefault()) throw new InvalidOperationException("The drawing shader did not compile (OpenGL 3.3 is needed).");
-            int pos, uv, col;
-            fixed (byte* n = "vertexPosition"u8) pos = Rlgl.GetLocationAttrib(_shader, (sbyte*)n);
-            fixed (byte* n = "vertexTexCoord"u8) uv = Rlgl.GetLocationAttrib(_shader, (sbyte*)n);
-            fixed (byte* n = "vertexColor"u8) col = Rlgl.GetLocationAttrib(_shader, (sbyte*)n);
-            fixed (byte* n = "screenSize"u8) _locScreen = Rlgl.GetLocationUniform(_shader, (sbyte*)n);
-            fixed (byte* n = "texture0"u8) _locTexture = Rlgl.GetLocationUniform(_shader, (sbyte*)n);
-            fixed (byte* n = "grey"u8) _locGrey = Rlgl.GetLocationUniform(_shader, (sbyte*)n);
-            (_locPos, _locUv, _locCol) = ((uint)pos, (uint)uv, (uint)col);
+            _textured = new Program(VertexShader, TextureShader);
+            _shapes = new Program(VertexShader, ShapeShader);
 
             _vao = Rlgl.LoadVertexArray();
             Rlgl.EnableVertexArray(_vao);
             _vbo = Rlgl.LoadVertexBuffer(_vertices, _capacity * sizeof(Vtx), true);
             PointAttributes(0);
-            Rlgl.EnableVertexAttribute(_locPos);
-            Rlgl.EnableVertexAttribute(_locUv);
-            Rlgl.EnableVertexAttribute(_locCol);
+            for (uint a = 0; a < Attributes; a++) Rlgl.EnableVertexAttribute(a);
             _ebo = Rlgl.LoadVertexBufferElement(indices, MaxQuads * 6 * sizeof(ushort), false);
             Rlgl.DisableVertexArray();
         }
@@ -94,7 +106,7 @@ internal sealed unsafe class QuadBatch : IDisposable
     {
         _screen = screen;
         _count = _runStart = _runCount = 0;
-        _texture = 0;
+        _texture = Shapes;
         _grey = false;
         _clip = false;
         DrawCalls = 0;
@@ -154,13 +166,17 @@ internal sealed unsafe class QuadBatch : IDisposable
         _vbo = 0;
     }
 
+    /// <summary>Vertex attributes, at the locations both shaders state: position, texture point, colour, shape.</summary>
+    private const uint Attributes = 4;
+
     // The attributes read from the vertex buffer starting at vertex `first` (the bound array buffer is the batch's).
     private void PointAttributes(int first)
     {
         int stride = sizeof(Vtx), o = first * stride;
-        Rlgl.SetVertexAttribute(_locPos, 2, GlFloat, false, stride, o);
-        Rlgl.SetVertexAttribute(_locUv, 2, GlFloat, false, stride, o + 8);
-        Rlgl.SetVertexAttribute(_locCol, 4, GlUnsignedByte, true, stride, o + 16);
+        Rlgl.SetVertexAttribute(0, 2, GlFloat, false, stride, o);
+        Rlgl.SetVertexAttribute(1, 2, GlFloat, false, stride, o + 8);
+        Rlgl.SetVertexAttribute(2, 4, GlUnsignedByte, true, stride, o + 16);
+        Rlgl.SetVertexAttribute(3, 2, GlFloat, false, stride, o + 20);
     }
 
     /// <summary>
@@ -171,11 +187,9 @@ internal sealed unsafe class QuadBatch : IDisposable
     {
         EndRun();
         if (_runCount == 0) { _count = _runStart = 0; return; }
-        Rlgl.EnableShader(_shader);
         var screen = _screen;
-        Rlgl.SetUniform(_locScreen, &screen, (int)ShaderUniformDataType.Vec2, 1);
-        int unit = 0;
-        Rlgl.SetUniform(_locTexture, &unit, (int)ShaderUniformDataType.Int, 1);
+        _textured.Begin(screen);
+        _shapes.Begin(screen);
         Rlgl.ActiveTextureSlot(0);
         Rlgl.EnableVertexArray(_vao);
         if (_vbo == 0)
@@ -193,12 +207,18 @@ internal sealed unsafe class QuadBatch : IDisposable
         bool clip = false;
         (int, int, int, int) rect = default;
         int pointed = 0;
+        Program? program = null;
         for (int r = 0; r < _runCount; r++)
         {
             ref readonly var run = ref _runs[r];
-            float g = run.Grey ? 1f : 0f;
-            if (g != grey) { grey = g; Rlgl.SetUniform(_locGrey, &grey, (int)ShaderUniformDataType.Float, 1); }
-            if (run.Texture != texture) { texture = run.Texture; Rlgl.EnableTexture(texture); }
+            var want = run.Texture == Shapes ? _shapes : _textured;
+            if (want != program) { program = want; Rlgl.EnableShader(program.Id); }
+            if (want == _textured)
+            {
+                float g = run.Grey ? 1f : 0f;
+                if (g != grey) { grey = g; _textured.SetGrey(grey); }
+                if (run.Texture != texture) { texture = run.Texture; Rlgl.EnableTexture(texture); }
+            }
             if (run.Clip != clip || (run.Clip && rect != (run.X, run.Y, run.W, run.H)))
             {
                 if (run.Clip) { Rlgl.EnableScissorTest(); Rlgl.Scissor(run.X, run.Y, run.W, run.H); }
@@ -224,23 +244,73 @@ internal sealed unsafe class QuadBatch : IDisposable
         _count = _runStart = _runCount = 0;
     }
 
+    /// <summary>A linked shader pair and the places of what it reads.</summary>
+    private sealed class Program
+    {
+        public readonly uint Id;
+        private readonly int _locScreen, _locTexture, _locGrey;
+
+        public Program(ReadOnlySpan<byte> vertex, ReadOnlySpan<byte> fragment)
+        {
+            fixed (byte* vs = vertex)
+            fixed (byte* fs = fragment)
+                Id = Rlgl.LoadShaderCode((sbyte*)vs, (sbyte*)fs);
+            if (Id == 0 || Id == Rlgl.GetShaderIdDefault()) throw new InvalidOperationException("The drawing shader did not compile (OpenGL 3.3 is needed).");
+            fixed (byte* n = "screenSize"u8) _locScreen = Rlgl.GetLocationUniform(Id, (sbyte*)n);
+            fixed (byte* n = "texture0"u8) _locTexture = Rlgl.GetLocationUniform(Id, (sbyte*)n);
+            fixed (byte* n = "grey"u8) _locGrey = Rlgl.GetLocationUniform(Id, (sbyte*)n);
+        }
+
+        /// <summary>Sets the frame's uniforms (leaves the program in use).</summary>
+        public void Begin(Vector2 screen)
+        {
+            Rlgl.EnableShader(Id);
+            Rlgl.SetUniform(_locScreen, &screen, (int)ShaderUniformDataType.Vec2, 1);
+            int unit = 0;
+            if (_locTexture >= 0) Rlgl.SetUniform(_locTexture, &unit, (int)ShaderUniformDataType.Int, 1);
+            if (_locGrey >= 0) { float none = 0f; Rlgl.SetUniform(_locGrey, &none, (int)ShaderUniformDataType.Float, 1); }
+        }
+
+        public void SetGrey(float grey) => Rlgl.SetUniform(_locGrey, &grey, (int)ShaderUniformDataType.Float, 1);
+    }
+
+    // Both programs share the vertex array, so the attribute locations are stated, not left to the linker.
     private static ReadOnlySpan<byte> VertexShader => """
         #version 330
-        in vec2 vertexPosition;
-        in vec2 vertexTexCoord;
-        in vec4 vertexColor;
+        layout(location = 0) in vec2 vertexPosition;
+        layout(location = 1) in vec2 vertexTexCoord;
+        layout(location = 2) in vec4 vertexColor;
+        layout(location = 3) in vec2 vertexShape;
         uniform vec2 screenSize;
         out vec2 fragTexCoord;
         out vec4 fragColor;
+        out vec2 fragShape;
         void main()
         {
             fragTexCoord = vertexTexCoord;
             fragColor = vertexColor;
+            fragShape = vertexShape;
             gl_Position = vec4(vertexPosition / screenSize * 2.0 - 1.0, 0.0, 1.0);
         }
         """u8;
 
-    private static ReadOnlySpan<byte> FragmentShader => """
+    // Coverage by distance to a segment, between the inner radius and 1, smoothed over one pixel (fwidth).
+    private static ReadOnlySpan<byte> ShapeShader => """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        in vec2 fragShape;
+        out vec4 finalColor;
+        void main()
+        {
+            float d = length(vec2(max(abs(fragTexCoord.x) - fragShape.x, 0.0), fragTexCoord.y));
+            float fw = max(fwidth(d), 1e-4);
+            float cover = clamp((1.0 - d) / fw + 0.5, 0.0, 1.0) * clamp((d - fragShape.y) / fw + 0.5, 0.0, 1.0);
+            finalColor = vec4(fragColor.rgb, fragColor.a * cover);
+        }
+        """u8;
+
+    private static ReadOnlySpan<byte> TextureShader => """
         #version 330
         in vec2 fragTexCoord;
         in vec4 fragColor;
@@ -260,7 +330,8 @@ internal sealed unsafe class QuadBatch : IDisposable
         Rlgl.UnloadVertexArray(_vao);
         if (_vbo != 0) Rlgl.UnloadVertexBuffer(_vbo);
         Rlgl.UnloadVertexBuffer(_ebo);
-        Rlgl.UnloadShaderProgram(_shader);
+        Rlgl.UnloadShaderProgram(_textured.Id);
+        Rlgl.UnloadShaderProgram(_shapes.Id);
         NativeMemory.Free(_vertices);
     }
 }

@@ -5,23 +5,23 @@ namespace StatueSiege.Engine.Raylib;
 
 /// <summary>
 /// Draws a sorted render list as quads through <see cref="QuadBatch"/>. Every vertex goes through the item's matrix
-/// (local units to y-up screen pixels), so rotation, mirroring and scale all hold. Shapes and circles share
-/// <see cref="ShapeTexture"/>, so a frame of soldiers is a handful of draw calls: the batch breaks only where the
-/// texture, the clip rectangle or the grey material changes.
+/// (local units to y-up screen pixels), so rotation, mirroring and scale all hold. Every shape goes through the
+/// batch's shape shader, so a frame of soldiers is a handful of draw calls: the batch breaks only where the texture,
+/// the clip rectangle or the grey material changes.
 ///
-/// Strokes: lines, polylines and circle outlines take their cross-section from the disc texture's diameter, so their
-/// edges are smoothed by the texture's mipmaps even without multisampling, and round caps are half discs that join
-/// the line without overlapping it. A rectangle outline lies inside its rectangle; a circle outline is centred on it.
+/// Discs, rings and strokes are cut out of their quads by the shape shader, smoothed over a pixel even without
+/// multisampling: a circle or a circle outline is one quad, a line with round caps one quad, a polyline a strip
+/// with half-disc caps that join it without overlapping it. Their quads reach a pixel past the outline so the
+/// smoothed edge is not cut off. A rectangle outline lies inside its rectangle; a circle outline is centred on it.
 /// Gradients run vertically over the item's local bounds, Color at the top and Color2 at the bottom.
 /// </summary>
 internal sealed class RaylibRenderer : IDisposable
 {
-    // Disc radius in texture coordinates: the disc leaves two empty texels round its edge.
-    private const float DiscUv = (ShapeTexture.Size / 2f - 2f) / ShapeTexture.Size;
-    private const float Cu = ShapeTexture.WhiteU, Cv = ShapeTexture.WhiteV;
+    // A shape vertex at the shape's centre with no inner radius: solid.
+    private const float Cu = 0f, Cv = 0f;
+    private const uint Shapes = QuadBatch.Shapes;
 
     private readonly QuadBatch _batch = new();
-    private readonly ShapeTexture _shapes = new();
     private readonly TextureCache _textures = new();
     private readonly GlyphAtlas _atlas;
     private readonly FontLibrary _fonts;
@@ -117,7 +117,7 @@ internal sealed class RaylibRenderer : IDisposable
     private void DrawRect(in DrawItem it)
     {
         float y0 = it.A.Y, y1 = it.A.Y + it.B.Y;
-        _batch.SetTexture(_shapes.Id);
+        _batch.SetTexture(Shapes);
         SolidRect(in it, it.A.X, y0, it.A.X + it.B.X, y1, MathF.Min(y0, y1), MathF.Max(y0, y1));
     }
 
@@ -127,7 +127,7 @@ internal sealed class RaylibRenderer : IDisposable
         float y0 = MathF.Min(it.A.Y, it.A.Y + it.B.Y), y1 = MathF.Max(it.A.Y, it.A.Y + it.B.Y);
         float w = MathF.Min(StrokeWidth(in it), MathF.Min(x1 - x0, y1 - y0) / 2f);
         if (w <= 0f) return;
-        _batch.SetTexture(_shapes.Id);
+        _batch.SetTexture(Shapes);
         // Four bands that do not overlap, so translucent outlines are even: top and bottom full width, sides between.
         SolidRect(in it, x0, y1 - w, x1, y1, y0, y1);
         SolidRect(in it, x0, y0, x1, y0 + w, y0, y1);
@@ -139,14 +139,8 @@ internal sealed class RaylibRenderer : IDisposable
     {
         float r = MathF.Abs(it.B.X);
         if (r <= 0f) return;
-        var m = it.Matrix;
-        float q = r / (DiscUv * 2f); // the quad is a little larger than the disc, which has an empty margin
-        float cx = it.A.X, cy = it.A.Y;
-        var top = ColourAt(in it, cy + r, cy - r, cy + r);
-        var bottom = ColourAt(in it, cy - r, cy - r, cy + r);
-        _batch.SetTexture(_shapes.Id);
-        _batch.Quad(new Vtx(P(m, cx - q, cy + q), 0f, 0f, top), new Vtx(P(m, cx - q, cy - q), 0f, 1f, bottom),
-                    new Vtx(P(m, cx + q, cy - q), 1f, 1f, bottom), new Vtx(P(m, cx + q, cy + q), 1f, 0f, top));
+        _batch.SetTexture(Shapes);
+        Disc(in it, it.A, r, -1f, it.A.Y - r, it.A.Y + r);
     }
 
     private void DrawCircleLines(in DrawItem it)
@@ -155,24 +149,31 @@ internal sealed class RaylibRenderer : IDisposable
         float hw = StrokeWidth(in it) / 2f;
         if (r <= 0f || hw <= 0f) return;
         float inner = MathF.Max(0f, r - hw), outer = r + hw;
+        _batch.SetTexture(Shapes);
+        Disc(in it, it.A, outer, inner > 0f ? inner / outer : -1f, it.A.Y - outer, it.A.Y + outer);
+    }
+
+    /// <summary>A disc of radius <paramref name="r"/> round the local point <paramref name="c"/>, hollow inside <paramref name="inner"/> (a share of r; -1: solid).</summary>
+    private void Disc(in DrawItem it, Vector2 c, float r, float inner, float yMin, float yMax)
+    {
         var m = it.Matrix;
-        int n = Segments(outer * PixelScale(in m), 16, 160);
-        float cx = it.A.X, cy = it.A.Y, yMin = cy - outer, yMax = cy + outer;
-        float uIn = 0.5f - DiscUv, uOut = 0.5f + DiscUv;
-        _batch.SetTexture(_shapes.Id);
-        var prevIn = new Vector2(cx + inner, cy);
-        var prevOut = new Vector2(cx + outer, cy);
-        for (int i = 1; i <= n; i++)
-        {
-            var (s, c) = MathF.SinCos(i * MathF.Tau / n);
-            var pin = new Vector2(cx + c * inner, cy + s * inner);
-            var pout = new Vector2(cx + c * outer, cy + s * outer);
-            _batch.Quad(new Vtx(P(m, prevIn), uIn, Cv, ColourAt(in it, prevIn.Y, yMin, yMax)),
-                        new Vtx(P(m, prevOut), uOut, Cv, ColourAt(in it, prevOut.Y, yMin, yMax)),
-                        new Vtx(P(m, pout), uOut, Cv, ColourAt(in it, pout.Y, yMin, yMax)),
-                        new Vtx(P(m, pin), uIn, Cv, ColourAt(in it, pin.Y, yMin, yMax)));
-            prevIn = pin; prevOut = pout;
-        }
+        float k = 1f + Margin(r, in m), q = r * k;
+        var top = ColourAt(in it, c.Y + q, yMin, yMax);
+        var bottom = ColourAt(in it, c.Y - q, yMin, yMax);
+        _batch.Quad(new Vtx(P(m, c.X - q, c.Y + q), -k, k, top, 0f, inner), new Vtx(P(m, c.X - q, c.Y - q), -k, -k, bottom, 0f, inner),
+                    new Vtx(P(m, c.X + q, c.Y - q), k, -k, bottom, 0f, inner), new Vtx(P(m, c.X + q, c.Y + q), k, k, top, 0f, inner));
+    }
+
+    /// <summary>
+    /// How far past an outline of <paramref name="radius"/> local units its quad reaches, as a share of the radius:
+    /// a pixel along the matrix's narrowest axis, so the smoothed edge fits inside.
+    /// </summary>
+    internal static float Margin(float radius, in Matrix3x2 m)
+    {
+        float wide = MathF.Max(MathF.Sqrt(m.M11 * m.M11 + m.M12 * m.M12), MathF.Sqrt(m.M21 * m.M21 + m.M22 * m.M22));
+        float narrow = wide > 0f ? MathF.Abs(m.GetDeterminant()) / wide : 0f;
+        float px = radius * narrow;
+        return px > 0.5f ? 1f / px : 2f;
     }
 
     private void DrawLine(in DrawItem it, Vector2 a, Vector2 b, bool round)
@@ -182,56 +183,59 @@ internal sealed class RaylibRenderer : IDisposable
         float yMin = MathF.Min(a.Y, b.Y) - hw, yMax = MathF.Max(a.Y, b.Y) + hw;
         var d = b - a;
         float len = d.Length();
-        _batch.SetTexture(_shapes.Id);
+        _batch.SetTexture(Shapes);
         if (len < 1e-6f)
         {
             // A line of no length with round caps is a dot.
-            if (round) Dot(in it, a, hw, yMin, yMax);
+            if (round) Disc(in it, a, hw, -1f, yMin, yMax);
             return;
         }
+        var m = it.Matrix;
         var dir = d / len;
-        var n = new Vector2(-dir.Y, dir.X) * hw;
-        Band(in it, a + n, a - n, b - n, b + n, yMin, yMax);
-        if (round)
+        float e = 1f + Margin(hw, in m);
+        var n = new Vector2(-dir.Y, dir.X) * (hw * e);
+        if (!round)
         {
-            Cap(in it, b, dir, n, yMin, yMax);
-            Cap(in it, a, -dir, -n, yMin, yMax);
+            Band(in it, a + n, a - n, b - n, b + n, e, yMin, yMax);
+            return;
         }
+        // One quad for the line and both caps: the shader rounds the ends off by distance to the segment.
+        float seg = len / 2f / hw, u = seg + e;
+        var along = dir * (hw * e);
+        Vector2 p0 = a - along, p1 = b + along;
+        Vector2 l0 = p0 + n, r0 = p0 - n, r1 = p1 - n, l1 = p1 + n;
+        _batch.Quad(new Vtx(P(m, l0), -u, e, ColourAt(in it, l0.Y, yMin, yMax), seg, -1f),
+                    new Vtx(P(m, r0), -u, -e, ColourAt(in it, r0.Y, yMin, yMax), seg, -1f),
+                    new Vtx(P(m, r1), u, -e, ColourAt(in it, r1.Y, yMin, yMax), seg, -1f),
+                    new Vtx(P(m, l1), u, e, ColourAt(in it, l1.Y, yMin, yMax), seg, -1f));
     }
 
-    /// <summary>A stretch of stroke: left edge a→d, right edge b→c (local), its cross-section the disc's diameter.</summary>
-    private void Band(in DrawItem it, Vector2 aLeft, Vector2 aRight, Vector2 bRight, Vector2 bLeft, float yMin, float yMax)
+    /// <summary>
+    /// A stretch of stroke: left edge a→d, right edge b→c (local), reaching <paramref name="e"/> half-widths either
+    /// side of its middle (a little more than one, for the smoothed edge).
+    /// </summary>
+    private void Band(in DrawItem it, Vector2 aLeft, Vector2 aRight, Vector2 bRight, Vector2 bLeft, float e, float yMin, float yMax)
     {
         var m = it.Matrix;
-        float uL = 0.5f + DiscUv, uR = 0.5f - DiscUv;
-        _batch.Quad(new Vtx(P(m, aLeft), uL, Cv, ColourAt(in it, aLeft.Y, yMin, yMax)),
-                    new Vtx(P(m, aRight), uR, Cv, ColourAt(in it, aRight.Y, yMin, yMax)),
-                    new Vtx(P(m, bRight), uR, Cv, ColourAt(in it, bRight.Y, yMin, yMax)),
-                    new Vtx(P(m, bLeft), uL, Cv, ColourAt(in it, bLeft.Y, yMin, yMax)));
+        _batch.Quad(new Vtx(P(m, aLeft), 0f, e, ColourAt(in it, aLeft.Y, yMin, yMax)),
+                    new Vtx(P(m, aRight), 0f, -e, ColourAt(in it, aRight.Y, yMin, yMax)),
+                    new Vtx(P(m, bRight), 0f, -e, ColourAt(in it, bRight.Y, yMin, yMax)),
+                    new Vtx(P(m, bLeft), 0f, e, ColourAt(in it, bLeft.Y, yMin, yMax)));
     }
 
-    /// <summary>A half disc on the end <paramref name="p"/>, bulging along <paramref name="outward"/>; <paramref name="n"/> is the stroke's left offset.</summary>
-    private void Cap(in DrawItem it, Vector2 p, Vector2 outward, Vector2 n, float yMin, float yMax)
+    /// <summary>
+    /// A half disc on the end <paramref name="p"/>, bulging along <paramref name="outward"/>; <paramref name="n"/> is
+    /// the stroke's left offset (already widened by <paramref name="e"/>).
+    /// </summary>
+    private void Cap(in DrawItem it, Vector2 p, Vector2 outward, Vector2 n, float e, float yMin, float yMax)
     {
         var m = it.Matrix;
-        float hw = n.Length();
-        var o = outward * hw;
-        float uL = 0.5f + DiscUv, uR = 0.5f - DiscUv, vTip = 0.5f - DiscUv;
+        var o = outward * n.Length();
         var l = p + n; var r = p - n; var lo = l + o; var ro = r + o;
-        _batch.Quad(new Vtx(P(m, l), uL, Cv, ColourAt(in it, l.Y, yMin, yMax)),
-                    new Vtx(P(m, r), uR, Cv, ColourAt(in it, r.Y, yMin, yMax)),
-                    new Vtx(P(m, ro), uR, vTip, ColourAt(in it, ro.Y, yMin, yMax)),
-                    new Vtx(P(m, lo), uL, vTip, ColourAt(in it, lo.Y, yMin, yMax)));
-    }
-
-    private void Dot(in DrawItem it, Vector2 c, float r, float yMin, float yMax)
-    {
-        var m = it.Matrix;
-        float q = r / (DiscUv * 2f);
-        var top = ColourAt(in it, c.Y + r, yMin, yMax);
-        var bottom = ColourAt(in it, c.Y - r, yMin, yMax);
-        _batch.Quad(new Vtx(P(m, c.X - q, c.Y + q), 0f, 0f, top), new Vtx(P(m, c.X - q, c.Y - q), 0f, 1f, bottom),
-                    new Vtx(P(m, c.X + q, c.Y - q), 1f, 1f, bottom), new Vtx(P(m, c.X + q, c.Y + q), 1f, 0f, top));
+        _batch.Quad(new Vtx(P(m, l), 0f, e, ColourAt(in it, l.Y, yMin, yMax)),
+                    new Vtx(P(m, r), 0f, -e, ColourAt(in it, r.Y, yMin, yMax)),
+                    new Vtx(P(m, ro), e, -e, ColourAt(in it, ro.Y, yMin, yMax)),
+                    new Vtx(P(m, lo), e, e, ColourAt(in it, lo.Y, yMin, yMax)));
     }
 
     private void DrawPolyline(in DrawItem it)
@@ -249,7 +253,8 @@ internal sealed class RaylibRenderer : IDisposable
         if (hw <= 0f) return;
         Bounds(pts!, count, out float yMin, out float yMax);
         yMin -= hw; yMax += hw;
-        _batch.SetTexture(_shapes.Id);
+        float e = 1f + Margin(hw, in it.Matrix);
+        _batch.SetTexture(Shapes);
 
         // A mitred strip: each inner point is offset along the bisector of its two segments' normals, so segments
         // join without gaps or overlaps. Sharp turns are limited to three half-widths (the corner is cut short).
@@ -279,17 +284,18 @@ internal sealed class RaylibRenderer : IDisposable
                     off = bis * MathF.Min(hw / MathF.Max(cos, 1e-3f), hw * 3f);
                 }
             }
+            off *= e;
             var l = p + off; var r = p - off;
             if (first < 0) { first = i; firstDir = dOut; }
-            else Band(in it, prevL, prevR, r, l, yMin, yMax);
+            else Band(in it, prevL, prevR, r, l, e, yMin, yMax);
             prevL = l; prevR = r;
             if (dIn != Vector2.Zero) lastDir = dIn;
             last = i;
         }
         if (round && first >= 0 && last > first)
         {
-            Cap(in it, pts![last], lastDir, Perp(lastDir) * hw, yMin, yMax);
-            Cap(in it, pts[first], -firstDir, -Perp(firstDir) * hw, yMin, yMax);
+            Cap(in it, pts![last], lastDir, Perp(lastDir) * (hw * e), e, yMin, yMax);
+            Cap(in it, pts[first], -firstDir, -Perp(firstDir) * (hw * e), e, yMin, yMax);
         }
     }
 
@@ -321,7 +327,7 @@ internal sealed class RaylibRenderer : IDisposable
         if (count < 3) return;
         var m = it.Matrix;
         Bounds(pts!, count, out float yMin, out float yMax);
-        _batch.SetTexture(_shapes.Id);
+        _batch.SetTexture(Shapes);
         var v0 = new Vtx(P(m, pts![0]), Cu, Cv, ColourAt(in it, pts[0].Y, yMin, yMax));
         // A convex fan two triangles at a time: the quad (p0, pi, pi+1, pi+2) is drawn as exactly the fan's
         // triangles (p0, pi, pi+1) and (p0, pi+1, pi+2).
@@ -341,7 +347,7 @@ internal sealed class RaylibRenderer : IDisposable
         if (count < 3) return;
         var m = it.Matrix;
         Bounds(pts!, count, out float yMin, out float yMax);
-        _batch.SetTexture(_shapes.Id);
+        _batch.SetTexture(Shapes);
         for (int i = 0; i + 2 < count; i += 3)
             _batch.Triangle(new Vtx(P(m, pts![i]), Cu, Cv, ColourAt(in it, pts[i].Y, yMin, yMax)),
                 new Vtx(P(m, pts[i + 1]), Cu, Cv, ColourAt(in it, pts[i + 1].Y, yMin, yMax)),
@@ -373,7 +379,7 @@ internal sealed class RaylibRenderer : IDisposable
     {
         float s = PixelScale(in it.Matrix);
         float w = MathF.Max((right - left) * 0.12f, s > 0 ? 1f / s : 0f);
-        _batch.SetTexture(_shapes.Id);
+        _batch.SetTexture(Shapes);
         SolidRect(in it, left, top - w, right, top, bottom, top);
         SolidRect(in it, left, bottom, right, bottom + w, bottom, top);
         SolidRect(in it, left, bottom + w, left + w, top - w, bottom, top);
@@ -391,9 +397,6 @@ internal sealed class RaylibRenderer : IDisposable
         return MathF.Max(it.Width, 1f / s);
     }
 
-    private static int Segments(float radiusPixels, int min, int max)
-        => Math.Clamp((int)MathF.Ceiling(MathF.Sqrt(MathF.Max(radiusPixels, 0f)) * 4f), min, max);
-
     private static void Bounds(Vector2[] pts, int count, out float yMin, out float yMax)
     {
         yMin = float.MaxValue; yMax = float.MinValue;
@@ -405,7 +408,6 @@ internal sealed class RaylibRenderer : IDisposable
         _textures.Dispose();
         _atlas.Dispose();
         _fonts.Dispose();
-        _shapes.Dispose();
         _batch.Dispose();
     }
 }
