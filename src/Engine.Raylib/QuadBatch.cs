@@ -5,41 +5,48 @@ using Raylib_cs;
 namespace StatueSiege.Engine.Raylib;
 
 /// <summary>
-/// One vertex as the batch stores it: y-up screen pixels, texture coordinates, colour bytes, and for shapes the
-/// outline they cut out of their quad (see <see cref="QuadBatch"/>).
+/// One vertex as the batch stores it: y-up screen pixels, a point, colour bytes, and what the point means (see
+/// <see cref="QuadBatch"/>): a texture coordinate, or a point in a shape's own units.
 /// </summary>
 [StructLayout(LayoutKind.Sequential)]
 internal readonly struct Vtx
 {
+    // Inner radii below -1 mark textured quads; a shape's is -1 (solid) or a share of its radius.
+    private const float Textured = -2f, TexturedGrey = -3f;
+
     public readonly float X, Y, U, V;
     public readonly uint Colour;
     public readonly float Seg, Inner;
 
-    /// <summary>A vertex of a textured quad.</summary>
-    public Vtx(Vector2 p, float u, float v, Rgba c) : this(p, u, v, c, 0f, -1f) { }
+    /// <summary>A vertex of a textured quad, its texels desaturated when <paramref name="grey"/>.</summary>
+    public Vtx(Vector2 p, float u, float v, Rgba c, bool grey = false) : this(p, u, v, c, 0f, grey ? TexturedGrey : Textured) { }
 
     /// <summary>
-    /// A vertex of a shape quad: (u, v) is the point in the shape's own units (its outer radius is 1), the shape is
+    /// A vertex of a shape quad: (u, v) is the point in the shape's own units (its outer radius is 1); the shape is
     /// every point whose distance to the segment from (-seg, 0) to (seg, 0) lies between <paramref name="inner"/>
-    /// and 1. A solid fill is (0, 0) with inner -1.
+    /// and 1.
     /// </summary>
     public Vtx(Vector2 p, float u, float v, Rgba c, float seg, float inner)
     {
         X = p.X; Y = p.Y; U = u; V = v; Colour = c.Packed; Seg = seg; Inner = inner;
     }
+
+    /// <summary>A vertex of a solid fill.</summary>
+    public static Vtx Solid(Vector2 p, Rgba c) => new(p, 0f, 0f, c, 0f, -1f);
 }
 
 /// <summary>
-/// Collects a frame's quads in memory and draws them in as few calls as the texture, grey and clip changes allow.
-/// Vertices are written straight into a buffer (no native call per vertex); a change of texture, grey or clip only
-/// closes a run. At <see cref="Flush"/> the whole buffer goes up to one dynamic vertex buffer in a single upload, and
-/// the runs are drawn from it in order with a fixed index buffer (two triangles a quad) through small shaders of our
-/// own, which take y-up pixels. Triangles are quads with a repeated corner.
+/// Collects a frame's quads in memory and draws them in as few calls as the texture and clip changes allow.
+/// Vertices are written straight into a buffer (no native call per vertex); a change of texture or clip only closes
+/// a run. At <see cref="Flush"/> the whole buffer goes up to one dynamic vertex buffer in a single upload, and the
+/// runs are drawn from it in order with a fixed index buffer (two triangles a quad) through a small shader of our
+/// own, which takes y-up pixels. Triangles are quads with a repeated corner.
 ///
-/// Texture 0 (<see cref="Shapes"/>) is no texture but the shape shader: it cuts discs, rings and round-capped strokes
-/// out of their quads by distance, smoothed over a pixel, so a ring or a stroke with round ends is one quad and not a
-/// strip of them. Small triangles are what a processor-run rasteriser pays for most, and a frame of soldiers is made
-/// of thousands of them. Other textures go through the texture shader, which can desaturate (the grey material).
+/// The shader draws two kinds of quad, told apart by their vertices: textured ones (the run's texture, desaturated
+/// for the grey material) and shapes, which need no texture and so join whatever run is open. A shape is cut out of
+/// its quad by distance (discs, rings, strokes with round ends), smoothed over a pixel, so a ring or a round-capped
+/// stroke is one quad and not a strip of them. Small triangles and draw calls are what a processor-run rasteriser
+/// pays for most, and a frame of soldiers is thousands of shapes with a few texts among them.
 ///
 /// One upload a frame matters on software renderers: rewriting a vertex buffer that earlier draws of the same frame
 /// still read makes the driver finish those draws first, so uploading per run stalled the frame once per texture change.
@@ -50,22 +57,19 @@ internal sealed unsafe class QuadBatch : IDisposable
     public const int MaxQuads = 8192;
     private const int GlFloat = 0x1406, GlUnsignedByte = 0x1401;
 
-    /// <summary>The "texture" of shape quads: drawn by the shape shader, from the vertices alone.</summary>
-    public const uint Shapes = 0;
 
     /// <summary>A stretch of vertices drawn with one texture, grey and clip.</summary>
-    private readonly record struct Run(uint Texture, bool Grey, bool Clip, int X, int Y, int W, int H, int Start, int Count);
+    private readonly record struct Run(uint Texture, bool Clip, int X, int Y, int W, int H, int Start, int Count);
 
     private Vtx* _vertices;
     private int _capacity; // vertices the buffer and the GPU copy hold
     private uint _vbo;
-    private readonly uint _vao, _ebo;
-    private readonly Program _textured, _shapes;
+    private readonly uint _vao, _ebo, _shader;
+    private readonly int _locScreen, _locTexture;
     private Run[] _runs = new Run[64];
     private int _runCount;
     private int _count, _runStart;
     private uint _texture;
-    private bool _grey;
     private bool _clip;
     private (int X, int Y, int W, int H) _clipRect;
     private Vector2 _screen;
@@ -84,8 +88,12 @@ internal sealed unsafe class QuadBatch : IDisposable
                 i[0] = b; i[1] = (ushort)(b + 1); i[2] = (ushort)(b + 2);
                 i[3] = b; i[4] = (ushort)(b + 2); i[5] = (ushort)(b + 3);
             }
-            _textured = new Program(VertexShader, TextureShader);
-            _shapes = new Program(VertexShader, ShapeShader);
+            fixed (byte* vs = VertexShader)
+            fixed (byte* fs = FragmentShader)
+                _shader = Rlgl.LoadShaderCode((sbyte*)vs, (sbyte*)fs);
+            if (_shader == 0 || _shader == Rlgl.GetShaderIdDefault()) throw new InvalidOperationException("The drawing shader did not compile (OpenGL 3.3 is needed).");
+            fixed (byte* n = "screenSize"u8) _locScreen = Rlgl.GetLocationUniform(_shader, (sbyte*)n);
+            fixed (byte* n = "texture0"u8) _locTexture = Rlgl.GetLocationUniform(_shader, (sbyte*)n);
 
             _vao = Rlgl.LoadVertexArray();
             Rlgl.EnableVertexArray(_vao);
@@ -106,24 +114,17 @@ internal sealed unsafe class QuadBatch : IDisposable
     {
         _screen = screen;
         _count = _runStart = _runCount = 0;
-        _texture = Shapes;
-        _grey = false;
+        _texture = 0;
         _clip = false;
         DrawCalls = 0;
     }
 
+    /// <summary>The texture the textured quads that follow read; shapes read none and do not ask.</summary>
     public void SetTexture(uint id)
     {
         if (id == _texture) return;
         EndRun();
         _texture = id;
-    }
-
-    public void SetGrey(bool grey)
-    {
-        if (grey == _grey) return;
-        EndRun();
-        _grey = grey;
     }
 
     /// <summary>Clips what follows to a rectangle of y-up screen pixels, or stops clipping.</summary>
@@ -149,7 +150,7 @@ internal sealed unsafe class QuadBatch : IDisposable
     {
         if (_count == _runStart) return;
         if (_runCount == _runs.Length) Array.Resize(ref _runs, _runs.Length * 2);
-        _runs[_runCount++] = new Run(_texture, _grey, _clip, _clipRect.X, _clipRect.Y, _clipRect.W, _clipRect.H, _runStart, _count - _runStart);
+        _runs[_runCount++] = new Run(_texture, _clip, _clipRect.X, _clipRect.Y, _clipRect.W, _clipRect.H, _runStart, _count - _runStart);
         _runStart = _count;
     }
 
@@ -187,9 +188,11 @@ internal sealed unsafe class QuadBatch : IDisposable
     {
         EndRun();
         if (_runCount == 0) { _count = _runStart = 0; return; }
+        Rlgl.EnableShader(_shader);
         var screen = _screen;
-        _textured.Begin(screen);
-        _shapes.Begin(screen);
+        Rlgl.SetUniform(_locScreen, &screen, (int)ShaderUniformDataType.Vec2, 1);
+        int unit = 0;
+        Rlgl.SetUniform(_locTexture, &unit, (int)ShaderUniformDataType.Int, 1);
         Rlgl.ActiveTextureSlot(0);
         Rlgl.EnableVertexArray(_vao);
         if (_vbo == 0)
@@ -202,23 +205,14 @@ internal sealed unsafe class QuadBatch : IDisposable
             Rlgl.UpdateVertexBuffer(_vbo, _vertices, _count * sizeof(Vtx), 0);
         }
         Rlgl.EnableVertexBuffer(_vbo);
-        float grey = -1f;
         uint texture = uint.MaxValue;
         bool clip = false;
         (int, int, int, int) rect = default;
         int pointed = 0;
-        Program? program = null;
         for (int r = 0; r < _runCount; r++)
         {
             ref readonly var run = ref _runs[r];
-            var want = run.Texture == Shapes ? _shapes : _textured;
-            if (want != program) { program = want; Rlgl.EnableShader(program.Id); }
-            if (want == _textured)
-            {
-                float g = run.Grey ? 1f : 0f;
-                if (g != grey) { grey = g; _textured.SetGrey(grey); }
-                if (run.Texture != texture) { texture = run.Texture; Rlgl.EnableTexture(texture); }
-            }
+            if (run.Texture != texture) { texture = run.Texture; Rlgl.EnableTexture(texture); }
             if (run.Clip != clip || (run.Clip && rect != (run.X, run.Y, run.W, run.H)))
             {
                 if (run.Clip) { Rlgl.EnableScissorTest(); Rlgl.Scissor(run.X, run.Y, run.W, run.H); }
@@ -244,37 +238,6 @@ internal sealed unsafe class QuadBatch : IDisposable
         _count = _runStart = _runCount = 0;
     }
 
-    /// <summary>A linked shader pair and the places of what it reads.</summary>
-    private sealed class Program
-    {
-        public readonly uint Id;
-        private readonly int _locScreen, _locTexture, _locGrey;
-
-        public Program(ReadOnlySpan<byte> vertex, ReadOnlySpan<byte> fragment)
-        {
-            fixed (byte* vs = vertex)
-            fixed (byte* fs = fragment)
-                Id = Rlgl.LoadShaderCode((sbyte*)vs, (sbyte*)fs);
-            if (Id == 0 || Id == Rlgl.GetShaderIdDefault()) throw new InvalidOperationException("The drawing shader did not compile (OpenGL 3.3 is needed).");
-            fixed (byte* n = "screenSize"u8) _locScreen = Rlgl.GetLocationUniform(Id, (sbyte*)n);
-            fixed (byte* n = "texture0"u8) _locTexture = Rlgl.GetLocationUniform(Id, (sbyte*)n);
-            fixed (byte* n = "grey"u8) _locGrey = Rlgl.GetLocationUniform(Id, (sbyte*)n);
-        }
-
-        /// <summary>Sets the frame's uniforms (leaves the program in use).</summary>
-        public void Begin(Vector2 screen)
-        {
-            Rlgl.EnableShader(Id);
-            Rlgl.SetUniform(_locScreen, &screen, (int)ShaderUniformDataType.Vec2, 1);
-            int unit = 0;
-            if (_locTexture >= 0) Rlgl.SetUniform(_locTexture, &unit, (int)ShaderUniformDataType.Int, 1);
-            if (_locGrey >= 0) { float none = 0f; Rlgl.SetUniform(_locGrey, &none, (int)ShaderUniformDataType.Float, 1); }
-        }
-
-        public void SetGrey(float grey) => Rlgl.SetUniform(_locGrey, &grey, (int)ShaderUniformDataType.Float, 1);
-    }
-
-    // Both programs share the vertex array, so the attribute locations are stated, not left to the linker.
     private static ReadOnlySpan<byte> VertexShader => """
         #version 330
         layout(location = 0) in vec2 vertexPosition;
@@ -284,7 +247,7 @@ internal sealed unsafe class QuadBatch : IDisposable
         uniform vec2 screenSize;
         out vec2 fragTexCoord;
         out vec4 fragColor;
-        out vec2 fragShape;
+        flat out vec2 fragShape;
         void main()
         {
             fragTexCoord = vertexTexCoord;
@@ -294,34 +257,25 @@ internal sealed unsafe class QuadBatch : IDisposable
         }
         """u8;
 
-    // Coverage by distance to a segment, between the inner radius and 1, smoothed over one pixel (fwidth).
-    private static ReadOnlySpan<byte> ShapeShader => """
+    // Shapes: coverage by distance to a segment, between the inner radius and 1, smoothed over a pixel (fwidth).
+    // Both kinds are worked out for every pixel and one is picked: a software rasteriser runs both sides of a branch
+    // anyway, and the derivatives need every pixel of a block.
+    private static ReadOnlySpan<byte> FragmentShader => """
         #version 330
         in vec2 fragTexCoord;
         in vec4 fragColor;
-        in vec2 fragShape;
+        flat in vec2 fragShape;
+        uniform sampler2D texture0;
         out vec4 finalColor;
         void main()
         {
+            vec4 t = texture(texture0, fragTexCoord) * fragColor;
+            float l = dot(t.rgb, vec3(0.299, 0.587, 0.114));
+            t.rgb = mix(t.rgb, vec3(l), step(fragShape.y, -2.5));
             float d = length(vec2(max(abs(fragTexCoord.x) - fragShape.x, 0.0), fragTexCoord.y));
             float fw = max(fwidth(d), 1e-4);
             float cover = clamp((1.0 - d) / fw + 0.5, 0.0, 1.0) * clamp((d - fragShape.y) / fw + 0.5, 0.0, 1.0);
-            finalColor = vec4(fragColor.rgb, fragColor.a * cover);
-        }
-        """u8;
-
-    private static ReadOnlySpan<byte> TextureShader => """
-        #version 330
-        in vec2 fragTexCoord;
-        in vec4 fragColor;
-        uniform sampler2D texture0;
-        uniform float grey;
-        out vec4 finalColor;
-        void main()
-        {
-            vec4 c = texture(texture0, fragTexCoord) * fragColor;
-            float l = dot(c.rgb, vec3(0.299, 0.587, 0.114));
-            finalColor = vec4(mix(c.rgb, vec3(l), grey), c.a);
+            finalColor = fragShape.y < -1.5 ? t : vec4(fragColor.rgb, fragColor.a * cover);
         }
         """u8;
 
@@ -330,8 +284,7 @@ internal sealed unsafe class QuadBatch : IDisposable
         Rlgl.UnloadVertexArray(_vao);
         if (_vbo != 0) Rlgl.UnloadVertexBuffer(_vbo);
         Rlgl.UnloadVertexBuffer(_ebo);
-        Rlgl.UnloadShaderProgram(_textured.Id);
-        Rlgl.UnloadShaderProgram(_shapes.Id);
+        Rlgl.UnloadShaderProgram(_shader);
         NativeMemory.Free(_vertices);
     }
 }

@@ -5,11 +5,11 @@ namespace StatueSiege.Engine.Raylib;
 
 /// <summary>
 /// Draws a sorted render list as quads through <see cref="QuadBatch"/>. Every vertex goes through the item's matrix
-/// (local units to y-up screen pixels), so rotation, mirroring and scale all hold. Every shape goes through the
-/// batch's shape shader, so a frame of soldiers is a handful of draw calls: the batch breaks only where the texture,
-/// the clip rectangle or the grey material changes.
+/// (local units to y-up screen pixels), so rotation, mirroring and scale all hold. Shapes need no texture and join
+/// whatever run is open, so a frame of soldiers is a handful of draw calls: the batch breaks only where a texture
+/// or the clip rectangle changes.
 ///
-/// Discs, rings and strokes are cut out of their quads by the shape shader, smoothed over a pixel even without
+/// Discs, rings and strokes are cut out of their quads by the batch's shader, smoothed over a pixel even without
 /// multisampling: a circle or a circle outline is one quad, a line with round caps one quad, a polyline a strip
 /// with half-disc caps that join it without overlapping it. Their quads reach a pixel past the outline so the
 /// smoothed edge is not cut off. A rectangle outline lies inside its rectangle; a circle outline is centred on it.
@@ -17,10 +17,6 @@ namespace StatueSiege.Engine.Raylib;
 /// </summary>
 internal sealed class RaylibRenderer : IDisposable
 {
-    // A shape vertex at the shape's centre with no inner radius: solid.
-    private const float Cu = 0f, Cv = 0f;
-    private const uint Shapes = QuadBatch.Shapes;
-
     private readonly QuadBatch _batch = new();
     private readonly TextureCache _textures = new();
     private readonly GlyphAtlas _atlas;
@@ -67,8 +63,6 @@ internal sealed class RaylibRenderer : IDisposable
     {
         if (it.HasClip && (it.Clip.W <= 0 || it.Clip.H <= 0)) return;
         SetClip(it.HasClip, it.Clip);
-        // Colours are desaturated as they are written; only a texture's own pixels need the shader.
-        _batch.SetGrey(it.Grey && it.Kind == DrawKind.Texture);
         switch (it.Kind)
         {
             case DrawKind.Rect: DrawRect(in it); break;
@@ -110,14 +104,13 @@ internal sealed class RaylibRenderer : IDisposable
         var m = it.Matrix;
         var ct = ColourAt(in it, y1, yMin, yMax);
         var cb = ColourAt(in it, y0, yMin, yMax);
-        _batch.Quad(new Vtx(P(m, x0, y1), Cu, Cv, ct), new Vtx(P(m, x0, y0), Cu, Cv, cb),
-                    new Vtx(P(m, x1, y0), Cu, Cv, cb), new Vtx(P(m, x1, y1), Cu, Cv, ct));
+        _batch.Quad(Vtx.Solid(P(m, x0, y1), ct), Vtx.Solid(P(m, x0, y0), cb),
+                    Vtx.Solid(P(m, x1, y0), cb), Vtx.Solid(P(m, x1, y1), ct));
     }
 
     private void DrawRect(in DrawItem it)
     {
         float y0 = it.A.Y, y1 = it.A.Y + it.B.Y;
-        _batch.SetTexture(Shapes);
         SolidRect(in it, it.A.X, y0, it.A.X + it.B.X, y1, MathF.Min(y0, y1), MathF.Max(y0, y1));
     }
 
@@ -127,7 +120,6 @@ internal sealed class RaylibRenderer : IDisposable
         float y0 = MathF.Min(it.A.Y, it.A.Y + it.B.Y), y1 = MathF.Max(it.A.Y, it.A.Y + it.B.Y);
         float w = MathF.Min(StrokeWidth(in it), MathF.Min(x1 - x0, y1 - y0) / 2f);
         if (w <= 0f) return;
-        _batch.SetTexture(Shapes);
         // Four bands that do not overlap, so translucent outlines are even: top and bottom full width, sides between.
         SolidRect(in it, x0, y1 - w, x1, y1, y0, y1);
         SolidRect(in it, x0, y0, x1, y0 + w, y0, y1);
@@ -139,7 +131,6 @@ internal sealed class RaylibRenderer : IDisposable
     {
         float r = MathF.Abs(it.B.X);
         if (r <= 0f) return;
-        _batch.SetTexture(Shapes);
         Disc(in it, it.A, r, -1f, it.A.Y - r, it.A.Y + r);
     }
 
@@ -149,7 +140,6 @@ internal sealed class RaylibRenderer : IDisposable
         float hw = StrokeWidth(in it) / 2f;
         if (r <= 0f || hw <= 0f) return;
         float inner = MathF.Max(0f, r - hw), outer = r + hw;
-        _batch.SetTexture(Shapes);
         Disc(in it, it.A, outer, inner > 0f ? inner / outer : -1f, it.A.Y - outer, it.A.Y + outer);
     }
 
@@ -166,14 +156,14 @@ internal sealed class RaylibRenderer : IDisposable
 
     /// <summary>
     /// How far past an outline of <paramref name="radius"/> local units its quad reaches, as a share of the radius:
-    /// a pixel along the matrix's narrowest axis, so the smoothed edge fits inside.
+    /// half a pixel along the matrix's narrowest axis, where the smoothed edge fades out.
     /// </summary>
     internal static float Margin(float radius, in Matrix3x2 m)
     {
         float wide = MathF.Max(MathF.Sqrt(m.M11 * m.M11 + m.M12 * m.M12), MathF.Sqrt(m.M21 * m.M21 + m.M22 * m.M22));
         float narrow = wide > 0f ? MathF.Abs(m.GetDeterminant()) / wide : 0f;
         float px = radius * narrow;
-        return px > 0.5f ? 1f / px : 2f;
+        return px > 0.25f ? 0.5f / px : 2f;
     }
 
     private void DrawLine(in DrawItem it, Vector2 a, Vector2 b, bool round)
@@ -183,7 +173,6 @@ internal sealed class RaylibRenderer : IDisposable
         float yMin = MathF.Min(a.Y, b.Y) - hw, yMax = MathF.Max(a.Y, b.Y) + hw;
         var d = b - a;
         float len = d.Length();
-        _batch.SetTexture(Shapes);
         if (len < 1e-6f)
         {
             // A line of no length with round caps is a dot.
@@ -217,10 +206,10 @@ internal sealed class RaylibRenderer : IDisposable
     private void Band(in DrawItem it, Vector2 aLeft, Vector2 aRight, Vector2 bRight, Vector2 bLeft, float e, float yMin, float yMax)
     {
         var m = it.Matrix;
-        _batch.Quad(new Vtx(P(m, aLeft), 0f, e, ColourAt(in it, aLeft.Y, yMin, yMax)),
-                    new Vtx(P(m, aRight), 0f, -e, ColourAt(in it, aRight.Y, yMin, yMax)),
-                    new Vtx(P(m, bRight), 0f, -e, ColourAt(in it, bRight.Y, yMin, yMax)),
-                    new Vtx(P(m, bLeft), 0f, e, ColourAt(in it, bLeft.Y, yMin, yMax)));
+        _batch.Quad(new Vtx(P(m, aLeft), 0f, e, ColourAt(in it, aLeft.Y, yMin, yMax), 0f, -1f),
+                    new Vtx(P(m, aRight), 0f, -e, ColourAt(in it, aRight.Y, yMin, yMax), 0f, -1f),
+                    new Vtx(P(m, bRight), 0f, -e, ColourAt(in it, bRight.Y, yMin, yMax), 0f, -1f),
+                    new Vtx(P(m, bLeft), 0f, e, ColourAt(in it, bLeft.Y, yMin, yMax), 0f, -1f));
     }
 
     /// <summary>
@@ -232,10 +221,10 @@ internal sealed class RaylibRenderer : IDisposable
         var m = it.Matrix;
         var o = outward * n.Length();
         var l = p + n; var r = p - n; var lo = l + o; var ro = r + o;
-        _batch.Quad(new Vtx(P(m, l), 0f, e, ColourAt(in it, l.Y, yMin, yMax)),
-                    new Vtx(P(m, r), 0f, -e, ColourAt(in it, r.Y, yMin, yMax)),
-                    new Vtx(P(m, ro), e, -e, ColourAt(in it, ro.Y, yMin, yMax)),
-                    new Vtx(P(m, lo), e, e, ColourAt(in it, lo.Y, yMin, yMax)));
+        _batch.Quad(new Vtx(P(m, l), 0f, e, ColourAt(in it, l.Y, yMin, yMax), 0f, -1f),
+                    new Vtx(P(m, r), 0f, -e, ColourAt(in it, r.Y, yMin, yMax), 0f, -1f),
+                    new Vtx(P(m, ro), e, -e, ColourAt(in it, ro.Y, yMin, yMax), 0f, -1f),
+                    new Vtx(P(m, lo), e, e, ColourAt(in it, lo.Y, yMin, yMax), 0f, -1f));
     }
 
     private void DrawPolyline(in DrawItem it)
@@ -254,7 +243,6 @@ internal sealed class RaylibRenderer : IDisposable
         Bounds(pts!, count, out float yMin, out float yMax);
         yMin -= hw; yMax += hw;
         float e = 1f + Margin(hw, in it.Matrix);
-        _batch.SetTexture(Shapes);
 
         // A mitred strip: each inner point is offset along the bisector of its two segments' normals, so segments
         // join without gaps or overlaps. Sharp turns are limited to three half-widths (the corner is cut short).
@@ -327,16 +315,15 @@ internal sealed class RaylibRenderer : IDisposable
         if (count < 3) return;
         var m = it.Matrix;
         Bounds(pts!, count, out float yMin, out float yMax);
-        _batch.SetTexture(Shapes);
-        var v0 = new Vtx(P(m, pts![0]), Cu, Cv, ColourAt(in it, pts[0].Y, yMin, yMax));
+        var v0 = Vtx.Solid(P(m, pts![0]), ColourAt(in it, pts[0].Y, yMin, yMax));
         // A convex fan two triangles at a time: the quad (p0, pi, pi+1, pi+2) is drawn as exactly the fan's
         // triangles (p0, pi, pi+1) and (p0, pi+1, pi+2).
         for (int i = 1; i + 1 < count; i += 2)
         {
             int j = Math.Min(i + 2, count - 1);
-            _batch.Quad(in v0, new Vtx(P(m, pts[i]), Cu, Cv, ColourAt(in it, pts[i].Y, yMin, yMax)),
-                new Vtx(P(m, pts[i + 1]), Cu, Cv, ColourAt(in it, pts[i + 1].Y, yMin, yMax)),
-                new Vtx(P(m, pts[j]), Cu, Cv, ColourAt(in it, pts[j].Y, yMin, yMax)));
+            _batch.Quad(in v0, Vtx.Solid(P(m, pts[i]), ColourAt(in it, pts[i].Y, yMin, yMax)),
+                Vtx.Solid(P(m, pts[i + 1]), ColourAt(in it, pts[i + 1].Y, yMin, yMax)),
+                Vtx.Solid(P(m, pts[j]), ColourAt(in it, pts[j].Y, yMin, yMax)));
         }
     }
 
@@ -347,11 +334,10 @@ internal sealed class RaylibRenderer : IDisposable
         if (count < 3) return;
         var m = it.Matrix;
         Bounds(pts!, count, out float yMin, out float yMax);
-        _batch.SetTexture(Shapes);
         for (int i = 0; i + 2 < count; i += 3)
-            _batch.Triangle(new Vtx(P(m, pts![i]), Cu, Cv, ColourAt(in it, pts[i].Y, yMin, yMax)),
-                new Vtx(P(m, pts[i + 1]), Cu, Cv, ColourAt(in it, pts[i + 1].Y, yMin, yMax)),
-                new Vtx(P(m, pts[i + 2]), Cu, Cv, ColourAt(in it, pts[i + 2].Y, yMin, yMax)));
+            _batch.Triangle(Vtx.Solid(P(m, pts![i]), ColourAt(in it, pts[i].Y, yMin, yMax)),
+                Vtx.Solid(P(m, pts[i + 1]), ColourAt(in it, pts[i + 1].Y, yMin, yMax)),
+                Vtx.Solid(P(m, pts[i + 2]), ColourAt(in it, pts[i + 2].Y, yMin, yMax)));
     }
 
     private void DrawTexture(in DrawItem it)
@@ -370,8 +356,10 @@ internal sealed class RaylibRenderer : IDisposable
         var ct = ColourAt(in it, y1, lo, hi);
         var cb = ColourAt(in it, y0, lo, hi);
         _batch.SetTexture(e.Gpu.Id);
-        _batch.Quad(new Vtx(P(m, x0, y1), u0, v0, ct), new Vtx(P(m, x0, y0), u0, v1, cb),
-                    new Vtx(P(m, x1, y0), u1, v1, cb), new Vtx(P(m, x1, y1), u1, v0, ct));
+        // Colours are desaturated as they are written; only a texture's own pixels need the shader to.
+        bool grey = it.Grey;
+        _batch.Quad(new Vtx(P(m, x0, y1), u0, v0, ct, grey), new Vtx(P(m, x0, y0), u0, v1, cb, grey),
+                    new Vtx(P(m, x1, y0), u1, v1, cb, grey), new Vtx(P(m, x1, y1), u1, v0, ct, grey));
     }
 
     /// <summary>Draws a hollow box where a glyph is missing (the look of a font's .notdef glyph).</summary>
@@ -379,7 +367,6 @@ internal sealed class RaylibRenderer : IDisposable
     {
         float s = PixelScale(in it.Matrix);
         float w = MathF.Max((right - left) * 0.12f, s > 0 ? 1f / s : 0f);
-        _batch.SetTexture(Shapes);
         SolidRect(in it, left, top - w, right, top, bottom, top);
         SolidRect(in it, left, bottom, right, bottom + w, bottom, top);
         SolidRect(in it, left, bottom + w, left + w, top - w, bottom, top);
