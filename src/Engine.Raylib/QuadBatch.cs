@@ -42,11 +42,12 @@ internal readonly struct Vtx
 /// runs are drawn from it in order with a fixed index buffer (two triangles a quad) through a small shader of our
 /// own, which takes y-up pixels. Triangles are quads with a repeated corner.
 ///
-/// The shader draws two kinds of quad, told apart by their vertices: textured ones (the run's texture, desaturated
-/// for the grey material) and shapes, which need no texture and so join whatever run is open. A shape is cut out of
-/// its quad by distance (discs, rings, strokes with round ends), smoothed over a pixel, so a ring or a round-capped
-/// stroke is one quad and not a strip of them. Small triangles and draw calls are what a processor-run rasteriser
-/// pays for most, and a frame of soldiers is thousands of shapes with a few texts among them.
+/// Two kinds of quad, told apart by their vertices: textured ones (the run's texture, desaturated for the grey
+/// material) and shapes. A shape is cut out of its quad by distance (discs, rings, strokes with round ends), smoothed
+/// over a pixel, so a ring or a round-capped stroke is one quad and not a strip of them: small triangles are what a
+/// processor-run rasteriser pays for most. A run of shapes alone (<see cref="SetShapes"/>) is drawn by a shader that
+/// reads no texture, since a software rasteriser runs every line of a shader for every pixel, branch or not; the
+/// full shader draws both kinds, so a shape among textured quads (a missing glyph's box) needs no run of its own.
 ///
 /// One upload a frame matters on software renderers: rewriting a vertex buffer that earlier draws of the same frame
 /// still read makes the driver finish those draws first, so uploading per run stalled the frame once per texture change.
@@ -59,13 +60,14 @@ internal sealed unsafe class QuadBatch : IDisposable
 
 
     /// <summary>A stretch of vertices drawn with one texture, grey and clip.</summary>
-    private readonly record struct Run(uint Texture, bool Clip, int X, int Y, int W, int H, int Start, int Count);
+    private readonly record struct Run(uint Texture, bool Shapes, bool Clip, int X, int Y, int W, int H, int Start, int Count);
 
     private Vtx* _vertices;
     private int _capacity; // vertices the buffer and the GPU copy hold
     private uint _vbo;
-    private readonly uint _vao, _ebo, _shader;
-    private readonly int _locScreen, _locTexture;
+    private readonly uint _vao, _ebo, _shader, _shapeShader;
+    private readonly int _locScreen, _locTexture, _locShapeScreen;
+    private bool _shapes;
     private Run[] _runs = new Run[64];
     private int _runCount;
     private int _count, _runStart;
@@ -94,6 +96,11 @@ internal sealed unsafe class QuadBatch : IDisposable
             if (_shader == 0 || _shader == Rlgl.GetShaderIdDefault()) throw new InvalidOperationException("The drawing shader did not compile (OpenGL 3.3 is needed).");
             fixed (byte* n = "screenSize"u8) _locScreen = Rlgl.GetLocationUniform(_shader, (sbyte*)n);
             fixed (byte* n = "texture0"u8) _locTexture = Rlgl.GetLocationUniform(_shader, (sbyte*)n);
+            fixed (byte* vs = VertexShader)
+            fixed (byte* fs = ShapeShader)
+                _shapeShader = Rlgl.LoadShaderCode((sbyte*)vs, (sbyte*)fs);
+            if (_shapeShader == 0 || _shapeShader == Rlgl.GetShaderIdDefault()) throw new InvalidOperationException("The shape shader did not compile (OpenGL 3.3 is needed).");
+            fixed (byte* n = "screenSize"u8) _locShapeScreen = Rlgl.GetLocationUniform(_shapeShader, (sbyte*)n);
 
             _vao = Rlgl.LoadVertexArray();
             Rlgl.EnableVertexArray(_vao);
@@ -115,6 +122,7 @@ internal sealed unsafe class QuadBatch : IDisposable
         _screen = screen;
         _count = _runStart = _runCount = 0;
         _texture = 0;
+        _shapes = false;
         _clip = false;
         DrawCalls = 0;
     }
@@ -122,9 +130,18 @@ internal sealed unsafe class QuadBatch : IDisposable
     /// <summary>The texture the textured quads that follow read; shapes read none and do not ask.</summary>
     public void SetTexture(uint id)
     {
-        if (id == _texture) return;
+        if (id == _texture && !_shapes) return;
         EndRun();
         _texture = id;
+        _shapes = false;
+    }
+
+    /// <summary>Only shapes follow (until the next texture): they are drawn by the shape shader, which reads no texture.</summary>
+    public void SetShapes()
+    {
+        if (_shapes) return;
+        EndRun();
+        _shapes = true;
     }
 
     /// <summary>Clips what follows to a rectangle of y-up screen pixels, or stops clipping.</summary>
@@ -150,7 +167,7 @@ internal sealed unsafe class QuadBatch : IDisposable
     {
         if (_count == _runStart) return;
         if (_runCount == _runs.Length) Array.Resize(ref _runs, _runs.Length * 2);
-        _runs[_runCount++] = new Run(_texture, _clip, _clipRect.X, _clipRect.Y, _clipRect.W, _clipRect.H, _runStart, _count - _runStart);
+        _runs[_runCount++] = new Run(_texture, _shapes, _clip, _clipRect.X, _clipRect.Y, _clipRect.W, _clipRect.H, _runStart, _count - _runStart);
         _runStart = _count;
     }
 
@@ -188,11 +205,14 @@ internal sealed unsafe class QuadBatch : IDisposable
     {
         EndRun();
         if (_runCount == 0) { _count = _runStart = 0; return; }
-        Rlgl.EnableShader(_shader);
         var screen = _screen;
+        Rlgl.EnableShader(_shapeShader);
+        Rlgl.SetUniform(_locShapeScreen, &screen, (int)ShaderUniformDataType.Vec2, 1);
+        Rlgl.EnableShader(_shader);
         Rlgl.SetUniform(_locScreen, &screen, (int)ShaderUniformDataType.Vec2, 1);
         int unit = 0;
         Rlgl.SetUniform(_locTexture, &unit, (int)ShaderUniformDataType.Int, 1);
+        uint program = _shader;
         Rlgl.ActiveTextureSlot(0);
         Rlgl.EnableVertexArray(_vao);
         if (_vbo == 0)
@@ -212,7 +232,9 @@ internal sealed unsafe class QuadBatch : IDisposable
         for (int r = 0; r < _runCount; r++)
         {
             ref readonly var run = ref _runs[r];
-            if (run.Texture != texture) { texture = run.Texture; Rlgl.EnableTexture(texture); }
+            uint want = run.Shapes ? _shapeShader : _shader;
+            if (want != program) { program = want; Rlgl.EnableShader(program); }
+            if (!run.Shapes && run.Texture != texture) { texture = run.Texture; Rlgl.EnableTexture(texture); }
             if (run.Clip != clip || (run.Clip && rect != (run.X, run.Y, run.W, run.H)))
             {
                 if (run.Clip) { Rlgl.EnableScissorTest(); Rlgl.Scissor(run.X, run.Y, run.W, run.H); }
@@ -257,7 +279,22 @@ internal sealed unsafe class QuadBatch : IDisposable
         }
         """u8;
 
-    // Shapes: coverage by distance to a segment, between the inner radius and 1, smoothed over a pixel (fwidth).
+    // Coverage by distance to a segment, between the inner radius and 1, smoothed over a pixel (fwidth).
+    private static ReadOnlySpan<byte> ShapeShader => """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        flat in vec2 fragShape;
+        out vec4 finalColor;
+        void main()
+        {
+            float d = length(vec2(max(abs(fragTexCoord.x) - fragShape.x, 0.0), fragTexCoord.y));
+            float fw = max(fwidth(d), 1e-4);
+            float cover = clamp((1.0 - d) / fw + 0.5, 0.0, 1.0) * clamp((d - fragShape.y) / fw + 0.5, 0.0, 1.0);
+            finalColor = vec4(fragColor.rgb, fragColor.a * cover);
+        }
+        """u8;
+
     // Both kinds are worked out for every pixel and one is picked: a software rasteriser runs both sides of a branch
     // anyway, and the derivatives need every pixel of a block.
     private static ReadOnlySpan<byte> FragmentShader => """
@@ -285,6 +322,7 @@ internal sealed unsafe class QuadBatch : IDisposable
         if (_vbo != 0) Rlgl.UnloadVertexBuffer(_vbo);
         Rlgl.UnloadVertexBuffer(_ebo);
         Rlgl.UnloadShaderProgram(_shader);
+        Rlgl.UnloadShaderProgram(_shapeShader);
         NativeMemory.Free(_vertices);
     }
 }

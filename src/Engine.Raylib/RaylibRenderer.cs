@@ -5,14 +5,14 @@ namespace StatueSiege.Engine.Raylib;
 
 /// <summary>
 /// Draws a sorted render list as quads through <see cref="QuadBatch"/>. Every vertex goes through the item's matrix
-/// (local units to y-up screen pixels), so rotation, mirroring and scale all hold. Shapes need no texture and join
-/// whatever run is open, so a frame of soldiers is a handful of draw calls: the batch breaks only where a texture
-/// or the clip rectangle changes.
+/// (local units to y-up screen pixels), so rotation, mirroring and scale all hold. The batch breaks only where
+/// shapes give way to a texture or back, a texture or the clip rectangle changes; items wholly off the surface are
+/// skipped.
 ///
-/// Discs, rings and strokes are cut out of their quads by the batch's shader, smoothed over a pixel even without
+/// Discs, rings and strokes are cut out of their quads by the batch's shaders, smoothed over a pixel even without
 /// multisampling: a circle or a circle outline is one quad, a line with round caps one quad, a polyline a strip
-/// with half-disc caps that join it without overlapping it. Their quads reach a pixel past the outline so the
-/// smoothed edge is not cut off. A rectangle outline lies inside its rectangle; a circle outline is centred on it.
+/// with half-disc caps that join it without overlapping it. Their quads reach half a pixel past the outline, where
+/// the smoothed edge fades out. A rectangle outline lies inside its rectangle; a circle outline is centred on it.
 /// Gradients run vertically over the item's local bounds, Color at the top and Color2 at the bottom.
 /// </summary>
 internal sealed class RaylibRenderer : IDisposable
@@ -50,6 +50,7 @@ internal sealed class RaylibRenderer : IDisposable
         for (int i = 0; i < items.Length; i++)
         {
             ref readonly var it = ref items[i];
+            if (OffScreen(in it, screen)) continue;
             try { DrawOne(in it); }
             catch (Exception e) when (e is not OutOfMemoryException)
             {
@@ -59,10 +60,68 @@ internal sealed class RaylibRenderer : IDisposable
         _batch.Flush();
     }
 
+    /// <summary>
+    /// True when nothing of the item can reach the surface (or its clip rectangle): the battlefield is wider than the
+    /// screen, and a processor-run rasteriser pays for every vertex, seen or not. Bounds are the item's local extent
+    /// (strokes widened by their mitres and caps) through its matrix, with two pixels to spare for the smoothed
+    /// edges and the one-pixel stroke minimum. Texts are always drawn.
+    /// </summary>
+    internal static bool OffScreen(in DrawItem it, Vector2 screen)
+    {
+        float x0, y0, x1, y1;
+        switch (it.Kind)
+        {
+            case DrawKind.Rect or DrawKind.RectLines or DrawKind.Texture:
+                x0 = MathF.Min(it.A.X, it.A.X + it.B.X); x1 = MathF.Max(it.A.X, it.A.X + it.B.X);
+                y0 = MathF.Min(it.A.Y, it.A.Y + it.B.Y); y1 = MathF.Max(it.A.Y, it.A.Y + it.B.Y);
+                break;
+            case DrawKind.Circle or DrawKind.CircleLines:
+                float r = MathF.Abs(it.B.X) + (it.Kind == DrawKind.CircleLines ? MathF.Abs(it.Width) / 2f : 0f);
+                x0 = it.A.X - r; x1 = it.A.X + r; y0 = it.A.Y - r; y1 = it.A.Y + r;
+                break;
+            case DrawKind.Line:
+                float hw = MathF.Abs(it.Width) / 2f;
+                x0 = MathF.Min(it.A.X, it.B.X) - hw; x1 = MathF.Max(it.A.X, it.B.X) + hw;
+                y0 = MathF.Min(it.A.Y, it.B.Y) - hw; y1 = MathF.Max(it.A.Y, it.B.Y) + hw;
+                break;
+            case DrawKind.Polyline or DrawKind.Polygon or DrawKind.Triangles:
+                var pts = it.Points;
+                int count = pts is null ? 0 : Math.Min(it.Count, pts.Length);
+                if (count == 0) return false;
+                x0 = y0 = float.MaxValue; x1 = y1 = float.MinValue;
+                for (int i = 0; i < count; i++)
+                {
+                    var p = pts![i];
+                    x0 = MathF.Min(x0, p.X); x1 = MathF.Max(x1, p.X);
+                    y0 = MathF.Min(y0, p.Y); y1 = MathF.Max(y1, p.Y);
+                }
+                // A mitre reaches three half-widths out.
+                float pad = it.Kind == DrawKind.Polyline ? MathF.Abs(it.Width) * 1.5f : 0f;
+                x0 -= pad; x1 += pad; y0 -= pad; y1 += pad;
+                break;
+            default:
+                return false;
+        }
+        var m = it.Matrix;
+        var a = P(m, x0, y0); var b = P(m, x1, y0); var c = P(m, x0, y1); var d = P(m, x1, y1);
+        const float spare = 2f;
+        float sx0 = MathF.Min(MathF.Min(a.X, b.X), MathF.Min(c.X, d.X)) - spare, sx1 = MathF.Max(MathF.Max(a.X, b.X), MathF.Max(c.X, d.X)) + spare;
+        float sy0 = MathF.Min(MathF.Min(a.Y, b.Y), MathF.Min(c.Y, d.Y)) - spare, sy1 = MathF.Max(MathF.Max(a.Y, b.Y), MathF.Max(c.Y, d.Y)) + spare;
+        float vx0 = 0f, vy0 = 0f, vx1 = screen.X, vy1 = screen.Y;
+        if (it.HasClip)
+        {
+            vx0 = MathF.Max(vx0, it.Clip.X); vy0 = MathF.Max(vy0, it.Clip.Y);
+            vx1 = MathF.Min(vx1, it.Clip.XMax); vy1 = MathF.Min(vy1, it.Clip.YMax);
+        }
+        // NaN bounds fail every comparison and are drawn (and dropped by the shape code).
+        return sx1 < vx0 || sx0 > vx1 || sy1 < vy0 || sy0 > vy1;
+    }
+
     private void DrawOne(in DrawItem it)
     {
         if (it.HasClip && (it.Clip.W <= 0 || it.Clip.H <= 0)) return;
         SetClip(it.HasClip, it.Clip);
+        if (it.Kind is not (DrawKind.Texture or DrawKind.Text)) _batch.SetShapes();
         switch (it.Kind)
         {
             case DrawKind.Rect: DrawRect(in it); break;
