@@ -13,10 +13,7 @@ internal static unsafe class GlRenderer
     /// <summary>The renderer's name for the current context, or null when it cannot be read.</summary>
     public static string? Name()
     {
-        string lib = OperatingSystem.IsWindows() ? "opengl32.dll"
-            : OperatingSystem.IsMacOS() ? "/System/Library/Frameworks/OpenGL.framework/OpenGL"
-            : "libGL.so.1";
-        if (!NativeLibrary.TryLoad(lib, out var handle)) return null;
+        if (!NativeLibrary.TryLoad(Library, out var handle)) return null;
         try
         {
             if (!NativeLibrary.TryGetExport(handle, "glGetString", out var fn)) return null;
@@ -25,6 +22,28 @@ internal static unsafe class GlRenderer
         }
         finally { NativeLibrary.Free(handle); }
     }
+
+    private static delegate* unmanaged<void> _flush;
+    private static bool _flushLooked;
+
+    /// <summary>Hands the commands given so far to the driver without waiting for them; false when glFlush cannot be had.</summary>
+    public static bool Flush()
+    {
+        if (!_flushLooked)
+        {
+            _flushLooked = true;
+            // The library stays loaded for the process: the window's context already holds it.
+            if (NativeLibrary.TryLoad(Library, out var handle) && NativeLibrary.TryGetExport(handle, "glFlush", out var fn))
+                _flush = (delegate* unmanaged<void>)fn;
+        }
+        if (_flush is null) return false;
+        _flush();
+        return true;
+    }
+
+    private static string Library => OperatingSystem.IsWindows() ? "opengl32.dll"
+        : OperatingSystem.IsMacOS() ? "/System/Library/Frameworks/OpenGL.framework/OpenGL"
+        : "libGL.so.1";
 
     /// <summary>Opens a connection to the X display (Linux), 0 when there is none to open.</summary>
     public static nint HoldDisplay()

@@ -4,20 +4,50 @@ using Raylib_cs;
 
 namespace StatueSiege.Engine.Raylib;
 
-/// <summary>One vertex as the batch stores it: y-up screen pixels, texture coordinates, colour bytes.</summary>
+/// <summary>
+/// One vertex as the batch stores it: y-up screen pixels, a point, colour bytes, and what the point means (see
+/// <see cref="QuadBatch"/>): a texture coordinate, or a point in a shape's own units.
+/// </summary>
 [StructLayout(LayoutKind.Sequential)]
-internal readonly struct Vtx(Vector2 p, float u, float v, Rgba c)
+internal readonly struct Vtx
 {
-    public readonly float X = p.X, Y = p.Y, U = u, V = v;
-    public readonly uint Colour = c.Packed;
+    // Inner radii below -1 mark textured quads; a shape's is -1 (solid) or a share of its radius.
+    private const float Textured = -2f, TexturedGrey = -3f;
+
+    public readonly float X, Y, U, V;
+    public readonly uint Colour;
+    public readonly float Seg, Inner;
+
+    /// <summary>A vertex of a textured quad, its texels desaturated when <paramref name="grey"/>.</summary>
+    public Vtx(Vector2 p, float u, float v, Rgba c, bool grey = false) : this(p, u, v, c, 0f, grey ? TexturedGrey : Textured) { }
+
+    /// <summary>
+    /// A vertex of a shape quad: (u, v) is the point in the shape's own units (its outer radius is 1); the shape is
+    /// every point whose distance to the segment from (-seg, 0) to (seg, 0) lies between <paramref name="inner"/>
+    /// and 1.
+    /// </summary>
+    public Vtx(Vector2 p, float u, float v, Rgba c, float seg, float inner)
+    {
+        X = p.X; Y = p.Y; U = u; V = v; Colour = c.Packed; Seg = seg; Inner = inner;
+    }
+
+    /// <summary>A vertex of a solid fill.</summary>
+    public static Vtx Solid(Vector2 p, Rgba c) => new(p, 0f, 0f, c, 0f, -1f);
 }
 
 /// <summary>
-/// Collects a frame's quads in memory and draws them in as few calls as the texture, grey and clip changes allow.
-/// Vertices are written straight into a buffer (no native call per vertex); a change of texture, grey or clip only
-/// closes a run. At <see cref="Flush"/> the whole buffer goes up to one dynamic vertex buffer in a single upload, and
-/// the runs are drawn from it in order with a fixed index buffer (two triangles a quad) through a small shader of our
-/// own, which takes y-up pixels and can desaturate (the grey material). Triangles are quads with a repeated corner.
+/// Collects a frame's quads in memory and draws them in as few calls as the texture and clip changes allow.
+/// Vertices are written straight into a buffer (no native call per vertex); a change of texture or clip only closes
+/// a run. At <see cref="Flush"/> the whole buffer goes up to one dynamic vertex buffer in a single upload, and the
+/// runs are drawn from it in order with a fixed index buffer (two triangles a quad) through a small shader of our
+/// own, which takes y-up pixels. Triangles are quads with a repeated corner.
+///
+/// Two kinds of quad, told apart by their vertices: textured ones (the run's texture, desaturated for the grey
+/// material) and shapes. A shape is cut out of its quad by distance (discs, rings, strokes with round ends), smoothed
+/// over a pixel, so a ring or a round-capped stroke is one quad and not a strip of them: small triangles are what a
+/// processor-run rasteriser pays for most. A run of shapes alone (<see cref="SetShapes"/>) is drawn by a shader that
+/// reads no texture, since a software rasteriser runs every line of a shader for every pixel, branch or not; the
+/// full shader draws both kinds, so a shape among textured quads (a missing glyph's box) needs no run of its own.
 ///
 /// One upload a frame matters on software renderers: rewriting a vertex buffer that earlier draws of the same frame
 /// still read makes the driver finish those draws first, so uploading per run stalled the frame once per texture change.
@@ -28,20 +58,20 @@ internal sealed unsafe class QuadBatch : IDisposable
     public const int MaxQuads = 8192;
     private const int GlFloat = 0x1406, GlUnsignedByte = 0x1401;
 
+
     /// <summary>A stretch of vertices drawn with one texture, grey and clip.</summary>
-    private readonly record struct Run(uint Texture, bool Grey, bool Clip, int X, int Y, int W, int H, int Start, int Count);
+    private readonly record struct Run(uint Texture, bool Shapes, bool Clip, int X, int Y, int W, int H, int Start, int Count);
 
     private Vtx* _vertices;
     private int _capacity; // vertices the buffer and the GPU copy hold
     private uint _vbo;
-    private readonly uint _vao, _ebo, _shader;
-    private readonly uint _locPos, _locUv, _locCol;
-    private readonly int _locScreen, _locTexture, _locGrey;
+    private readonly uint _vao, _ebo, _shader, _shapeShader;
+    private readonly int _locScreen, _locTexture, _locShapeScreen;
+    private bool _shapes;
     private Run[] _runs = new Run[64];
     private int _runCount;
     private int _count, _runStart;
     private uint _texture;
-    private bool _grey;
     private bool _clip;
     private (int X, int Y, int W, int H) _clipRect;
     private Vector2 _screen;
@@ -64,22 +94,19 @@ internal sealed unsafe class QuadBatch : IDisposable
             fixed (byte* fs = FragmentShader)
                 _shader = Rlgl.LoadShaderCode((sbyte*)vs, (sbyte*)fs);
             if (_shader == 0 || _shader == Rlgl.GetShaderIdDefault()) throw new InvalidOperationException("The drawing shader did not compile (OpenGL 3.3 is needed).");
-            int pos, uv, col;
-            fixed (byte* n = "vertexPosition"u8) pos = Rlgl.GetLocationAttrib(_shader, (sbyte*)n);
-            fixed (byte* n = "vertexTexCoord"u8) uv = Rlgl.GetLocationAttrib(_shader, (sbyte*)n);
-            fixed (byte* n = "vertexColor"u8) col = Rlgl.GetLocationAttrib(_shader, (sbyte*)n);
             fixed (byte* n = "screenSize"u8) _locScreen = Rlgl.GetLocationUniform(_shader, (sbyte*)n);
             fixed (byte* n = "texture0"u8) _locTexture = Rlgl.GetLocationUniform(_shader, (sbyte*)n);
-            fixed (byte* n = "grey"u8) _locGrey = Rlgl.GetLocationUniform(_shader, (sbyte*)n);
-            (_locPos, _locUv, _locCol) = ((uint)pos, (uint)uv, (uint)col);
+            fixed (byte* vs = VertexShader)
+            fixed (byte* fs = ShapeShader)
+                _shapeShader = Rlgl.LoadShaderCode((sbyte*)vs, (sbyte*)fs);
+            if (_shapeShader == 0 || _shapeShader == Rlgl.GetShaderIdDefault()) throw new InvalidOperationException("The shape shader did not compile (OpenGL 3.3 is needed).");
+            fixed (byte* n = "screenSize"u8) _locShapeScreen = Rlgl.GetLocationUniform(_shapeShader, (sbyte*)n);
 
             _vao = Rlgl.LoadVertexArray();
             Rlgl.EnableVertexArray(_vao);
             _vbo = Rlgl.LoadVertexBuffer(_vertices, _capacity * sizeof(Vtx), true);
             PointAttributes(0);
-            Rlgl.EnableVertexAttribute(_locPos);
-            Rlgl.EnableVertexAttribute(_locUv);
-            Rlgl.EnableVertexAttribute(_locCol);
+            for (uint a = 0; a < Attributes; a++) Rlgl.EnableVertexAttribute(a);
             _ebo = Rlgl.LoadVertexBufferElement(indices, MaxQuads * 6 * sizeof(ushort), false);
             Rlgl.DisableVertexArray();
         }
@@ -95,23 +122,26 @@ internal sealed unsafe class QuadBatch : IDisposable
         _screen = screen;
         _count = _runStart = _runCount = 0;
         _texture = 0;
-        _grey = false;
+        _shapes = false;
         _clip = false;
         DrawCalls = 0;
     }
 
+    /// <summary>The texture the textured quads that follow read; shapes read none and do not ask.</summary>
     public void SetTexture(uint id)
     {
-        if (id == _texture) return;
+        if (id == _texture && !_shapes) return;
         EndRun();
         _texture = id;
+        _shapes = false;
     }
 
-    public void SetGrey(bool grey)
+    /// <summary>Only shapes follow (until the next texture): they are drawn by the shape shader, which reads no texture.</summary>
+    public void SetShapes()
     {
-        if (grey == _grey) return;
+        if (_shapes) return;
         EndRun();
-        _grey = grey;
+        _shapes = true;
     }
 
     /// <summary>Clips what follows to a rectangle of y-up screen pixels, or stops clipping.</summary>
@@ -137,7 +167,7 @@ internal sealed unsafe class QuadBatch : IDisposable
     {
         if (_count == _runStart) return;
         if (_runCount == _runs.Length) Array.Resize(ref _runs, _runs.Length * 2);
-        _runs[_runCount++] = new Run(_texture, _grey, _clip, _clipRect.X, _clipRect.Y, _clipRect.W, _clipRect.H, _runStart, _count - _runStart);
+        _runs[_runCount++] = new Run(_texture, _shapes, _clip, _clipRect.X, _clipRect.Y, _clipRect.W, _clipRect.H, _runStart, _count - _runStart);
         _runStart = _count;
     }
 
@@ -154,13 +184,17 @@ internal sealed unsafe class QuadBatch : IDisposable
         _vbo = 0;
     }
 
+    /// <summary>Vertex attributes, at the locations both shaders state: position, texture point, colour, shape.</summary>
+    private const uint Attributes = 4;
+
     // The attributes read from the vertex buffer starting at vertex `first` (the bound array buffer is the batch's).
     private void PointAttributes(int first)
     {
         int stride = sizeof(Vtx), o = first * stride;
-        Rlgl.SetVertexAttribute(_locPos, 2, GlFloat, false, stride, o);
-        Rlgl.SetVertexAttribute(_locUv, 2, GlFloat, false, stride, o + 8);
-        Rlgl.SetVertexAttribute(_locCol, 4, GlUnsignedByte, true, stride, o + 16);
+        Rlgl.SetVertexAttribute(0, 2, GlFloat, false, stride, o);
+        Rlgl.SetVertexAttribute(1, 2, GlFloat, false, stride, o + 8);
+        Rlgl.SetVertexAttribute(2, 4, GlUnsignedByte, true, stride, o + 16);
+        Rlgl.SetVertexAttribute(3, 2, GlFloat, false, stride, o + 20);
     }
 
     /// <summary>
@@ -171,11 +205,14 @@ internal sealed unsafe class QuadBatch : IDisposable
     {
         EndRun();
         if (_runCount == 0) { _count = _runStart = 0; return; }
-        Rlgl.EnableShader(_shader);
         var screen = _screen;
+        Rlgl.EnableShader(_shapeShader);
+        Rlgl.SetUniform(_locShapeScreen, &screen, (int)ShaderUniformDataType.Vec2, 1);
+        Rlgl.EnableShader(_shader);
         Rlgl.SetUniform(_locScreen, &screen, (int)ShaderUniformDataType.Vec2, 1);
         int unit = 0;
         Rlgl.SetUniform(_locTexture, &unit, (int)ShaderUniformDataType.Int, 1);
+        uint program = _shader;
         Rlgl.ActiveTextureSlot(0);
         Rlgl.EnableVertexArray(_vao);
         if (_vbo == 0)
@@ -188,7 +225,6 @@ internal sealed unsafe class QuadBatch : IDisposable
             Rlgl.UpdateVertexBuffer(_vbo, _vertices, _count * sizeof(Vtx), 0);
         }
         Rlgl.EnableVertexBuffer(_vbo);
-        float grey = -1f;
         uint texture = uint.MaxValue;
         bool clip = false;
         (int, int, int, int) rect = default;
@@ -196,9 +232,9 @@ internal sealed unsafe class QuadBatch : IDisposable
         for (int r = 0; r < _runCount; r++)
         {
             ref readonly var run = ref _runs[r];
-            float g = run.Grey ? 1f : 0f;
-            if (g != grey) { grey = g; Rlgl.SetUniform(_locGrey, &grey, (int)ShaderUniformDataType.Float, 1); }
-            if (run.Texture != texture) { texture = run.Texture; Rlgl.EnableTexture(texture); }
+            uint want = run.Shapes ? _shapeShader : _shader;
+            if (want != program) { program = want; Rlgl.EnableShader(program); }
+            if (!run.Shapes && run.Texture != texture) { texture = run.Texture; Rlgl.EnableTexture(texture); }
             if (run.Clip != clip || (run.Clip && rect != (run.X, run.Y, run.W, run.H)))
             {
                 if (run.Clip) { Rlgl.EnableScissorTest(); Rlgl.Scissor(run.X, run.Y, run.W, run.H); }
@@ -226,32 +262,57 @@ internal sealed unsafe class QuadBatch : IDisposable
 
     private static ReadOnlySpan<byte> VertexShader => """
         #version 330
-        in vec2 vertexPosition;
-        in vec2 vertexTexCoord;
-        in vec4 vertexColor;
+        layout(location = 0) in vec2 vertexPosition;
+        layout(location = 1) in vec2 vertexTexCoord;
+        layout(location = 2) in vec4 vertexColor;
+        layout(location = 3) in vec2 vertexShape;
         uniform vec2 screenSize;
         out vec2 fragTexCoord;
         out vec4 fragColor;
+        flat out vec2 fragShape;
         void main()
         {
             fragTexCoord = vertexTexCoord;
             fragColor = vertexColor;
+            fragShape = vertexShape;
             gl_Position = vec4(vertexPosition / screenSize * 2.0 - 1.0, 0.0, 1.0);
         }
         """u8;
 
+    // Coverage by distance to a segment, between the inner radius and 1, smoothed over a pixel (fwidth).
+    private static ReadOnlySpan<byte> ShapeShader => """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        flat in vec2 fragShape;
+        out vec4 finalColor;
+        void main()
+        {
+            float d = length(vec2(max(abs(fragTexCoord.x) - fragShape.x, 0.0), fragTexCoord.y));
+            float fw = max(fwidth(d), 1e-4);
+            float cover = clamp((1.0 - d) / fw + 0.5, 0.0, 1.0) * clamp((d - fragShape.y) / fw + 0.5, 0.0, 1.0);
+            finalColor = vec4(fragColor.rgb, fragColor.a * cover);
+        }
+        """u8;
+
+    // Both kinds are worked out for every pixel and one is picked: a software rasteriser runs both sides of a branch
+    // anyway, and the derivatives need every pixel of a block.
     private static ReadOnlySpan<byte> FragmentShader => """
         #version 330
         in vec2 fragTexCoord;
         in vec4 fragColor;
+        flat in vec2 fragShape;
         uniform sampler2D texture0;
-        uniform float grey;
         out vec4 finalColor;
         void main()
         {
-            vec4 c = texture(texture0, fragTexCoord) * fragColor;
-            float l = dot(c.rgb, vec3(0.299, 0.587, 0.114));
-            finalColor = vec4(mix(c.rgb, vec3(l), grey), c.a);
+            vec4 t = texture(texture0, fragTexCoord) * fragColor;
+            float l = dot(t.rgb, vec3(0.299, 0.587, 0.114));
+            t.rgb = mix(t.rgb, vec3(l), step(fragShape.y, -2.5));
+            float d = length(vec2(max(abs(fragTexCoord.x) - fragShape.x, 0.0), fragTexCoord.y));
+            float fw = max(fwidth(d), 1e-4);
+            float cover = clamp((1.0 - d) / fw + 0.5, 0.0, 1.0) * clamp((d - fragShape.y) / fw + 0.5, 0.0, 1.0);
+            finalColor = fragShape.y < -1.5 ? t : vec4(fragColor.rgb, fragColor.a * cover);
         }
         """u8;
 
@@ -261,6 +322,7 @@ internal sealed unsafe class QuadBatch : IDisposable
         if (_vbo != 0) Rlgl.UnloadVertexBuffer(_vbo);
         Rlgl.UnloadVertexBuffer(_ebo);
         Rlgl.UnloadShaderProgram(_shader);
+        Rlgl.UnloadShaderProgram(_shapeShader);
         NativeMemory.Free(_vertices);
     }
 }

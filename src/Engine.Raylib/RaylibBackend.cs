@@ -19,6 +19,9 @@ public sealed unsafe class RaylibBackend : IBackend
     private bool _quit;
     private bool _disposed;
     private string? _screenshotPath;
+    // Software rendering: the frame drawn last, flushed but not yet shown (see Render).
+    private readonly bool _overlap;
+    private bool _unshown;
 
     /// <summary>Opens the window. Throws <see cref="InvalidOperationException"/> when no window can be had.</summary>
     public RaylibBackend(RaylibBackendOptions? options = null)
@@ -51,6 +54,7 @@ public sealed unsafe class RaylibBackend : IBackend
         }
         else if (o.Msaa) Log.Info($"Software renderer ({Renderer}): no multisampling.");
         RL.ClearWindowState(ConfigFlags.HiddenWindow);
+        _overlap = GlRenderer.IsSoftware(Renderer);
 
         RL.SetExitKey(KeyboardKey.Null);
         GlfwButtonTap.TryInstall();
@@ -177,9 +181,16 @@ public sealed unsafe class RaylibBackend : IBackend
         _input.Poll(input, size.X, size.Y);
     }
 
+    /// <summary>
+    /// Draws a frame. On a processor-run rasteriser the frame is handed to the rasteriser's threads and shown at the
+    /// start of the next one, so the game works out that next frame while this one is rasterised (showing it at once
+    /// would make the game wait for every pixel, then the rasteriser wait for the game). Elsewhere the driver already
+    /// works behind the game, and the frame is shown at once.
+    /// </summary>
     public void Render(RenderList list, Color clearColor)
     {
         if (_disposed) return;
+        if (_unshown) { _unshown = false; RL.SwapScreenBuffer(); }
         RL.BeginDrawing();
         RL.ClearBackground(new Raylib_cs.Color(B8(clearColor.R), B8(clearColor.G), B8(clearColor.B), B8(clearColor.A)));
         var size = ScreenSize;
@@ -187,7 +198,8 @@ public sealed unsafe class RaylibBackend : IBackend
         if (_screenshotPath is { } path) { _screenshotPath = null; SaveScreen(path); }
         // Not EndDrawing: it would also poll input (we poll once per game frame, in PollInput) and take a
         // screenshot whenever F12 is pressed.
-        RL.SwapScreenBuffer();
+        if (_overlap && GlRenderer.Flush()) _unshown = true;
+        else RL.SwapScreenBuffer();
     }
 
     /// <summary>Saves the next frame drawn as a PNG at <paramref name="path"/> (written whole, then moved into place).</summary>

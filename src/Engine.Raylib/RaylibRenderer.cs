@@ -5,23 +5,19 @@ namespace StatueSiege.Engine.Raylib;
 
 /// <summary>
 /// Draws a sorted render list as quads through <see cref="QuadBatch"/>. Every vertex goes through the item's matrix
-/// (local units to y-up screen pixels), so rotation, mirroring and scale all hold. Shapes and circles share
-/// <see cref="ShapeTexture"/>, so a frame of soldiers is a handful of draw calls: the batch breaks only where the
-/// texture, the clip rectangle or the grey material changes.
+/// (local units to y-up screen pixels), so rotation, mirroring and scale all hold. The batch breaks only where
+/// shapes give way to a texture or back, a texture or the clip rectangle changes; items wholly off the surface are
+/// skipped.
 ///
-/// Strokes: lines, polylines and circle outlines take their cross-section from the disc texture's diameter, so their
-/// edges are smoothed by the texture's mipmaps even without multisampling, and round caps are half discs that join
-/// the line without overlapping it. A rectangle outline lies inside its rectangle; a circle outline is centred on it.
+/// Discs, rings and strokes are cut out of their quads by the batch's shaders, smoothed over a pixel even without
+/// multisampling: a circle or a circle outline is one quad, a line with round caps one quad, a polyline a strip
+/// with half-disc caps that join it without overlapping it. Their quads reach half a pixel past the outline, where
+/// the smoothed edge fades out. A rectangle outline lies inside its rectangle; a circle outline is centred on it.
 /// Gradients run vertically over the item's local bounds, Color at the top and Color2 at the bottom.
 /// </summary>
 internal sealed class RaylibRenderer : IDisposable
 {
-    // Disc radius in texture coordinates: the disc leaves two empty texels round its edge.
-    private const float DiscUv = (ShapeTexture.Size / 2f - 2f) / ShapeTexture.Size;
-    private const float Cu = ShapeTexture.WhiteU, Cv = ShapeTexture.WhiteV;
-
     private readonly QuadBatch _batch = new();
-    private readonly ShapeTexture _shapes = new();
     private readonly TextureCache _textures = new();
     private readonly GlyphAtlas _atlas;
     private readonly FontLibrary _fonts;
@@ -54,6 +50,7 @@ internal sealed class RaylibRenderer : IDisposable
         for (int i = 0; i < items.Length; i++)
         {
             ref readonly var it = ref items[i];
+            if (OffScreen(in it, screen)) continue;
             try { DrawOne(in it); }
             catch (Exception e) when (e is not OutOfMemoryException)
             {
@@ -63,12 +60,68 @@ internal sealed class RaylibRenderer : IDisposable
         _batch.Flush();
     }
 
+    /// <summary>
+    /// True when nothing of the item can reach the surface (or its clip rectangle): the battlefield is wider than the
+    /// screen, and a processor-run rasteriser pays for every vertex, seen or not. Bounds are the item's local extent
+    /// (strokes widened by their mitres and caps) through its matrix, with two pixels to spare for the smoothed
+    /// edges and the one-pixel stroke minimum. Texts are always drawn.
+    /// </summary>
+    internal static bool OffScreen(in DrawItem it, Vector2 screen)
+    {
+        float x0, y0, x1, y1;
+        switch (it.Kind)
+        {
+            case DrawKind.Rect or DrawKind.RectLines or DrawKind.Texture:
+                x0 = MathF.Min(it.A.X, it.A.X + it.B.X); x1 = MathF.Max(it.A.X, it.A.X + it.B.X);
+                y0 = MathF.Min(it.A.Y, it.A.Y + it.B.Y); y1 = MathF.Max(it.A.Y, it.A.Y + it.B.Y);
+                break;
+            case DrawKind.Circle or DrawKind.CircleLines:
+                float r = MathF.Abs(it.B.X) + (it.Kind == DrawKind.CircleLines ? MathF.Abs(it.Width) / 2f : 0f);
+                x0 = it.A.X - r; x1 = it.A.X + r; y0 = it.A.Y - r; y1 = it.A.Y + r;
+                break;
+            case DrawKind.Line:
+                float hw = MathF.Abs(it.Width) / 2f;
+                x0 = MathF.Min(it.A.X, it.B.X) - hw; x1 = MathF.Max(it.A.X, it.B.X) + hw;
+                y0 = MathF.Min(it.A.Y, it.B.Y) - hw; y1 = MathF.Max(it.A.Y, it.B.Y) + hw;
+                break;
+            case DrawKind.Polyline or DrawKind.Polygon or DrawKind.Triangles:
+                var pts = it.Points;
+                int count = pts is null ? 0 : Math.Min(it.Count, pts.Length);
+                if (count == 0) return false;
+                x0 = y0 = float.MaxValue; x1 = y1 = float.MinValue;
+                for (int i = 0; i < count; i++)
+                {
+                    var p = pts![i];
+                    x0 = MathF.Min(x0, p.X); x1 = MathF.Max(x1, p.X);
+                    y0 = MathF.Min(y0, p.Y); y1 = MathF.Max(y1, p.Y);
+                }
+                // A mitre reaches three half-widths out.
+                float pad = it.Kind == DrawKind.Polyline ? MathF.Abs(it.Width) * 1.5f : 0f;
+                x0 -= pad; x1 += pad; y0 -= pad; y1 += pad;
+                break;
+            default:
+                return false;
+        }
+        var m = it.Matrix;
+        var a = P(m, x0, y0); var b = P(m, x1, y0); var c = P(m, x0, y1); var d = P(m, x1, y1);
+        const float spare = 2f;
+        float sx0 = MathF.Min(MathF.Min(a.X, b.X), MathF.Min(c.X, d.X)) - spare, sx1 = MathF.Max(MathF.Max(a.X, b.X), MathF.Max(c.X, d.X)) + spare;
+        float sy0 = MathF.Min(MathF.Min(a.Y, b.Y), MathF.Min(c.Y, d.Y)) - spare, sy1 = MathF.Max(MathF.Max(a.Y, b.Y), MathF.Max(c.Y, d.Y)) + spare;
+        float vx0 = 0f, vy0 = 0f, vx1 = screen.X, vy1 = screen.Y;
+        if (it.HasClip)
+        {
+            vx0 = MathF.Max(vx0, it.Clip.X); vy0 = MathF.Max(vy0, it.Clip.Y);
+            vx1 = MathF.Min(vx1, it.Clip.XMax); vy1 = MathF.Min(vy1, it.Clip.YMax);
+        }
+        // NaN bounds fail every comparison and are drawn (and dropped by the shape code).
+        return sx1 < vx0 || sx0 > vx1 || sy1 < vy0 || sy0 > vy1;
+    }
+
     private void DrawOne(in DrawItem it)
     {
         if (it.HasClip && (it.Clip.W <= 0 || it.Clip.H <= 0)) return;
         SetClip(it.HasClip, it.Clip);
-        // Colours are desaturated as they are written; only a texture's own pixels need the shader.
-        _batch.SetGrey(it.Grey && it.Kind == DrawKind.Texture);
+        if (it.Kind is not (DrawKind.Texture or DrawKind.Text)) _batch.SetShapes();
         switch (it.Kind)
         {
             case DrawKind.Rect: DrawRect(in it); break;
@@ -110,14 +163,13 @@ internal sealed class RaylibRenderer : IDisposable
         var m = it.Matrix;
         var ct = ColourAt(in it, y1, yMin, yMax);
         var cb = ColourAt(in it, y0, yMin, yMax);
-        _batch.Quad(new Vtx(P(m, x0, y1), Cu, Cv, ct), new Vtx(P(m, x0, y0), Cu, Cv, cb),
-                    new Vtx(P(m, x1, y0), Cu, Cv, cb), new Vtx(P(m, x1, y1), Cu, Cv, ct));
+        _batch.Quad(Vtx.Solid(P(m, x0, y1), ct), Vtx.Solid(P(m, x0, y0), cb),
+                    Vtx.Solid(P(m, x1, y0), cb), Vtx.Solid(P(m, x1, y1), ct));
     }
 
     private void DrawRect(in DrawItem it)
     {
         float y0 = it.A.Y, y1 = it.A.Y + it.B.Y;
-        _batch.SetTexture(_shapes.Id);
         SolidRect(in it, it.A.X, y0, it.A.X + it.B.X, y1, MathF.Min(y0, y1), MathF.Max(y0, y1));
     }
 
@@ -127,7 +179,6 @@ internal sealed class RaylibRenderer : IDisposable
         float y0 = MathF.Min(it.A.Y, it.A.Y + it.B.Y), y1 = MathF.Max(it.A.Y, it.A.Y + it.B.Y);
         float w = MathF.Min(StrokeWidth(in it), MathF.Min(x1 - x0, y1 - y0) / 2f);
         if (w <= 0f) return;
-        _batch.SetTexture(_shapes.Id);
         // Four bands that do not overlap, so translucent outlines are even: top and bottom full width, sides between.
         SolidRect(in it, x0, y1 - w, x1, y1, y0, y1);
         SolidRect(in it, x0, y0, x1, y0 + w, y0, y1);
@@ -139,14 +190,7 @@ internal sealed class RaylibRenderer : IDisposable
     {
         float r = MathF.Abs(it.B.X);
         if (r <= 0f) return;
-        var m = it.Matrix;
-        float q = r / (DiscUv * 2f); // the quad is a little larger than the disc, which has an empty margin
-        float cx = it.A.X, cy = it.A.Y;
-        var top = ColourAt(in it, cy + r, cy - r, cy + r);
-        var bottom = ColourAt(in it, cy - r, cy - r, cy + r);
-        _batch.SetTexture(_shapes.Id);
-        _batch.Quad(new Vtx(P(m, cx - q, cy + q), 0f, 0f, top), new Vtx(P(m, cx - q, cy - q), 0f, 1f, bottom),
-                    new Vtx(P(m, cx + q, cy - q), 1f, 1f, bottom), new Vtx(P(m, cx + q, cy + q), 1f, 0f, top));
+        Disc(in it, it.A, r, -1f, it.A.Y - r, it.A.Y + r);
     }
 
     private void DrawCircleLines(in DrawItem it)
@@ -155,24 +199,30 @@ internal sealed class RaylibRenderer : IDisposable
         float hw = StrokeWidth(in it) / 2f;
         if (r <= 0f || hw <= 0f) return;
         float inner = MathF.Max(0f, r - hw), outer = r + hw;
+        Disc(in it, it.A, outer, inner > 0f ? inner / outer : -1f, it.A.Y - outer, it.A.Y + outer);
+    }
+
+    /// <summary>A disc of radius <paramref name="r"/> round the local point <paramref name="c"/>, hollow inside <paramref name="inner"/> (a share of r; -1: solid).</summary>
+    private void Disc(in DrawItem it, Vector2 c, float r, float inner, float yMin, float yMax)
+    {
         var m = it.Matrix;
-        int n = Segments(outer * PixelScale(in m), 16, 160);
-        float cx = it.A.X, cy = it.A.Y, yMin = cy - outer, yMax = cy + outer;
-        float uIn = 0.5f - DiscUv, uOut = 0.5f + DiscUv;
-        _batch.SetTexture(_shapes.Id);
-        var prevIn = new Vector2(cx + inner, cy);
-        var prevOut = new Vector2(cx + outer, cy);
-        for (int i = 1; i <= n; i++)
-        {
-            var (s, c) = MathF.SinCos(i * MathF.Tau / n);
-            var pin = new Vector2(cx + c * inner, cy + s * inner);
-            var pout = new Vector2(cx + c * outer, cy + s * outer);
-            _batch.Quad(new Vtx(P(m, prevIn), uIn, Cv, ColourAt(in it, prevIn.Y, yMin, yMax)),
-                        new Vtx(P(m, prevOut), uOut, Cv, ColourAt(in it, prevOut.Y, yMin, yMax)),
-                        new Vtx(P(m, pout), uOut, Cv, ColourAt(in it, pout.Y, yMin, yMax)),
-                        new Vtx(P(m, pin), uIn, Cv, ColourAt(in it, pin.Y, yMin, yMax)));
-            prevIn = pin; prevOut = pout;
-        }
+        float k = 1f + Margin(r, in m), q = r * k;
+        var top = ColourAt(in it, c.Y + q, yMin, yMax);
+        var bottom = ColourAt(in it, c.Y - q, yMin, yMax);
+        _batch.Quad(new Vtx(P(m, c.X - q, c.Y + q), -k, k, top, 0f, inner), new Vtx(P(m, c.X - q, c.Y - q), -k, -k, bottom, 0f, inner),
+                    new Vtx(P(m, c.X + q, c.Y - q), k, -k, bottom, 0f, inner), new Vtx(P(m, c.X + q, c.Y + q), k, k, top, 0f, inner));
+    }
+
+    /// <summary>
+    /// How far past an outline of <paramref name="radius"/> local units its quad reaches, as a share of the radius:
+    /// half a pixel along the matrix's narrowest axis, where the smoothed edge fades out.
+    /// </summary>
+    internal static float Margin(float radius, in Matrix3x2 m)
+    {
+        float wide = MathF.Max(MathF.Sqrt(m.M11 * m.M11 + m.M12 * m.M12), MathF.Sqrt(m.M21 * m.M21 + m.M22 * m.M22));
+        float narrow = wide > 0f ? MathF.Abs(m.GetDeterminant()) / wide : 0f;
+        float px = radius * narrow;
+        return px > 0.25f ? 0.5f / px : 2f;
     }
 
     private void DrawLine(in DrawItem it, Vector2 a, Vector2 b, bool round)
@@ -182,56 +232,58 @@ internal sealed class RaylibRenderer : IDisposable
         float yMin = MathF.Min(a.Y, b.Y) - hw, yMax = MathF.Max(a.Y, b.Y) + hw;
         var d = b - a;
         float len = d.Length();
-        _batch.SetTexture(_shapes.Id);
         if (len < 1e-6f)
         {
             // A line of no length with round caps is a dot.
-            if (round) Dot(in it, a, hw, yMin, yMax);
+            if (round) Disc(in it, a, hw, -1f, yMin, yMax);
             return;
         }
+        var m = it.Matrix;
         var dir = d / len;
-        var n = new Vector2(-dir.Y, dir.X) * hw;
-        Band(in it, a + n, a - n, b - n, b + n, yMin, yMax);
-        if (round)
+        float e = 1f + Margin(hw, in m);
+        var n = new Vector2(-dir.Y, dir.X) * (hw * e);
+        if (!round)
         {
-            Cap(in it, b, dir, n, yMin, yMax);
-            Cap(in it, a, -dir, -n, yMin, yMax);
+            Band(in it, a + n, a - n, b - n, b + n, e, yMin, yMax);
+            return;
         }
+        // One quad for the line and both caps: the shader rounds the ends off by distance to the segment.
+        float seg = len / 2f / hw, u = seg + e;
+        var along = dir * (hw * e);
+        Vector2 p0 = a - along, p1 = b + along;
+        Vector2 l0 = p0 + n, r0 = p0 - n, r1 = p1 - n, l1 = p1 + n;
+        _batch.Quad(new Vtx(P(m, l0), -u, e, ColourAt(in it, l0.Y, yMin, yMax), seg, -1f),
+                    new Vtx(P(m, r0), -u, -e, ColourAt(in it, r0.Y, yMin, yMax), seg, -1f),
+                    new Vtx(P(m, r1), u, -e, ColourAt(in it, r1.Y, yMin, yMax), seg, -1f),
+                    new Vtx(P(m, l1), u, e, ColourAt(in it, l1.Y, yMin, yMax), seg, -1f));
     }
 
-    /// <summary>A stretch of stroke: left edge a→d, right edge b→c (local), its cross-section the disc's diameter.</summary>
-    private void Band(in DrawItem it, Vector2 aLeft, Vector2 aRight, Vector2 bRight, Vector2 bLeft, float yMin, float yMax)
+    /// <summary>
+    /// A stretch of stroke: left edge a→d, right edge b→c (local), reaching <paramref name="e"/> half-widths either
+    /// side of its middle (a little more than one, for the smoothed edge).
+    /// </summary>
+    private void Band(in DrawItem it, Vector2 aLeft, Vector2 aRight, Vector2 bRight, Vector2 bLeft, float e, float yMin, float yMax)
     {
         var m = it.Matrix;
-        float uL = 0.5f + DiscUv, uR = 0.5f - DiscUv;
-        _batch.Quad(new Vtx(P(m, aLeft), uL, Cv, ColourAt(in it, aLeft.Y, yMin, yMax)),
-                    new Vtx(P(m, aRight), uR, Cv, ColourAt(in it, aRight.Y, yMin, yMax)),
-                    new Vtx(P(m, bRight), uR, Cv, ColourAt(in it, bRight.Y, yMin, yMax)),
-                    new Vtx(P(m, bLeft), uL, Cv, ColourAt(in it, bLeft.Y, yMin, yMax)));
+        _batch.Quad(new Vtx(P(m, aLeft), 0f, e, ColourAt(in it, aLeft.Y, yMin, yMax), 0f, -1f),
+                    new Vtx(P(m, aRight), 0f, -e, ColourAt(in it, aRight.Y, yMin, yMax), 0f, -1f),
+                    new Vtx(P(m, bRight), 0f, -e, ColourAt(in it, bRight.Y, yMin, yMax), 0f, -1f),
+                    new Vtx(P(m, bLeft), 0f, e, ColourAt(in it, bLeft.Y, yMin, yMax), 0f, -1f));
     }
 
-    /// <summary>A half disc on the end <paramref name="p"/>, bulging along <paramref name="outward"/>; <paramref name="n"/> is the stroke's left offset.</summary>
-    private void Cap(in DrawItem it, Vector2 p, Vector2 outward, Vector2 n, float yMin, float yMax)
+    /// <summary>
+    /// A half disc on the end <paramref name="p"/>, bulging along <paramref name="outward"/>; <paramref name="n"/> is
+    /// the stroke's left offset (already widened by <paramref name="e"/>).
+    /// </summary>
+    private void Cap(in DrawItem it, Vector2 p, Vector2 outward, Vector2 n, float e, float yMin, float yMax)
     {
         var m = it.Matrix;
-        float hw = n.Length();
-        var o = outward * hw;
-        float uL = 0.5f + DiscUv, uR = 0.5f - DiscUv, vTip = 0.5f - DiscUv;
+        var o = outward * n.Length();
         var l = p + n; var r = p - n; var lo = l + o; var ro = r + o;
-        _batch.Quad(new Vtx(P(m, l), uL, Cv, ColourAt(in it, l.Y, yMin, yMax)),
-                    new Vtx(P(m, r), uR, Cv, ColourAt(in it, r.Y, yMin, yMax)),
-                    new Vtx(P(m, ro), uR, vTip, ColourAt(in it, ro.Y, yMin, yMax)),
-                    new Vtx(P(m, lo), uL, vTip, ColourAt(in it, lo.Y, yMin, yMax)));
-    }
-
-    private void Dot(in DrawItem it, Vector2 c, float r, float yMin, float yMax)
-    {
-        var m = it.Matrix;
-        float q = r / (DiscUv * 2f);
-        var top = ColourAt(in it, c.Y + r, yMin, yMax);
-        var bottom = ColourAt(in it, c.Y - r, yMin, yMax);
-        _batch.Quad(new Vtx(P(m, c.X - q, c.Y + q), 0f, 0f, top), new Vtx(P(m, c.X - q, c.Y - q), 0f, 1f, bottom),
-                    new Vtx(P(m, c.X + q, c.Y - q), 1f, 1f, bottom), new Vtx(P(m, c.X + q, c.Y + q), 1f, 0f, top));
+        _batch.Quad(new Vtx(P(m, l), 0f, e, ColourAt(in it, l.Y, yMin, yMax), 0f, -1f),
+                    new Vtx(P(m, r), 0f, -e, ColourAt(in it, r.Y, yMin, yMax), 0f, -1f),
+                    new Vtx(P(m, ro), e, -e, ColourAt(in it, ro.Y, yMin, yMax), 0f, -1f),
+                    new Vtx(P(m, lo), e, e, ColourAt(in it, lo.Y, yMin, yMax), 0f, -1f));
     }
 
     private void DrawPolyline(in DrawItem it)
@@ -249,7 +301,7 @@ internal sealed class RaylibRenderer : IDisposable
         if (hw <= 0f) return;
         Bounds(pts!, count, out float yMin, out float yMax);
         yMin -= hw; yMax += hw;
-        _batch.SetTexture(_shapes.Id);
+        float e = 1f + Margin(hw, in it.Matrix);
 
         // A mitred strip: each inner point is offset along the bisector of its two segments' normals, so segments
         // join without gaps or overlaps. Sharp turns are limited to three half-widths (the corner is cut short).
@@ -279,17 +331,18 @@ internal sealed class RaylibRenderer : IDisposable
                     off = bis * MathF.Min(hw / MathF.Max(cos, 1e-3f), hw * 3f);
                 }
             }
+            off *= e;
             var l = p + off; var r = p - off;
             if (first < 0) { first = i; firstDir = dOut; }
-            else Band(in it, prevL, prevR, r, l, yMin, yMax);
+            else Band(in it, prevL, prevR, r, l, e, yMin, yMax);
             prevL = l; prevR = r;
             if (dIn != Vector2.Zero) lastDir = dIn;
             last = i;
         }
         if (round && first >= 0 && last > first)
         {
-            Cap(in it, pts![last], lastDir, Perp(lastDir) * hw, yMin, yMax);
-            Cap(in it, pts[first], -firstDir, -Perp(firstDir) * hw, yMin, yMax);
+            Cap(in it, pts![last], lastDir, Perp(lastDir) * (hw * e), e, yMin, yMax);
+            Cap(in it, pts[first], -firstDir, -Perp(firstDir) * (hw * e), e, yMin, yMax);
         }
     }
 
@@ -321,16 +374,15 @@ internal sealed class RaylibRenderer : IDisposable
         if (count < 3) return;
         var m = it.Matrix;
         Bounds(pts!, count, out float yMin, out float yMax);
-        _batch.SetTexture(_shapes.Id);
-        var v0 = new Vtx(P(m, pts![0]), Cu, Cv, ColourAt(in it, pts[0].Y, yMin, yMax));
+        var v0 = Vtx.Solid(P(m, pts![0]), ColourAt(in it, pts[0].Y, yMin, yMax));
         // A convex fan two triangles at a time: the quad (p0, pi, pi+1, pi+2) is drawn as exactly the fan's
         // triangles (p0, pi, pi+1) and (p0, pi+1, pi+2).
         for (int i = 1; i + 1 < count; i += 2)
         {
             int j = Math.Min(i + 2, count - 1);
-            _batch.Quad(in v0, new Vtx(P(m, pts[i]), Cu, Cv, ColourAt(in it, pts[i].Y, yMin, yMax)),
-                new Vtx(P(m, pts[i + 1]), Cu, Cv, ColourAt(in it, pts[i + 1].Y, yMin, yMax)),
-                new Vtx(P(m, pts[j]), Cu, Cv, ColourAt(in it, pts[j].Y, yMin, yMax)));
+            _batch.Quad(in v0, Vtx.Solid(P(m, pts[i]), ColourAt(in it, pts[i].Y, yMin, yMax)),
+                Vtx.Solid(P(m, pts[i + 1]), ColourAt(in it, pts[i + 1].Y, yMin, yMax)),
+                Vtx.Solid(P(m, pts[j]), ColourAt(in it, pts[j].Y, yMin, yMax)));
         }
     }
 
@@ -341,11 +393,10 @@ internal sealed class RaylibRenderer : IDisposable
         if (count < 3) return;
         var m = it.Matrix;
         Bounds(pts!, count, out float yMin, out float yMax);
-        _batch.SetTexture(_shapes.Id);
         for (int i = 0; i + 2 < count; i += 3)
-            _batch.Triangle(new Vtx(P(m, pts![i]), Cu, Cv, ColourAt(in it, pts[i].Y, yMin, yMax)),
-                new Vtx(P(m, pts[i + 1]), Cu, Cv, ColourAt(in it, pts[i + 1].Y, yMin, yMax)),
-                new Vtx(P(m, pts[i + 2]), Cu, Cv, ColourAt(in it, pts[i + 2].Y, yMin, yMax)));
+            _batch.Triangle(Vtx.Solid(P(m, pts![i]), ColourAt(in it, pts[i].Y, yMin, yMax)),
+                Vtx.Solid(P(m, pts[i + 1]), ColourAt(in it, pts[i + 1].Y, yMin, yMax)),
+                Vtx.Solid(P(m, pts[i + 2]), ColourAt(in it, pts[i + 2].Y, yMin, yMax)));
     }
 
     private void DrawTexture(in DrawItem it)
@@ -364,8 +415,10 @@ internal sealed class RaylibRenderer : IDisposable
         var ct = ColourAt(in it, y1, lo, hi);
         var cb = ColourAt(in it, y0, lo, hi);
         _batch.SetTexture(e.Gpu.Id);
-        _batch.Quad(new Vtx(P(m, x0, y1), u0, v0, ct), new Vtx(P(m, x0, y0), u0, v1, cb),
-                    new Vtx(P(m, x1, y0), u1, v1, cb), new Vtx(P(m, x1, y1), u1, v0, ct));
+        // Colours are desaturated as they are written; only a texture's own pixels need the shader to.
+        bool grey = it.Grey;
+        _batch.Quad(new Vtx(P(m, x0, y1), u0, v0, ct, grey), new Vtx(P(m, x0, y0), u0, v1, cb, grey),
+                    new Vtx(P(m, x1, y0), u1, v1, cb, grey), new Vtx(P(m, x1, y1), u1, v0, ct, grey));
     }
 
     /// <summary>Draws a hollow box where a glyph is missing (the look of a font's .notdef glyph).</summary>
@@ -373,7 +426,6 @@ internal sealed class RaylibRenderer : IDisposable
     {
         float s = PixelScale(in it.Matrix);
         float w = MathF.Max((right - left) * 0.12f, s > 0 ? 1f / s : 0f);
-        _batch.SetTexture(_shapes.Id);
         SolidRect(in it, left, top - w, right, top, bottom, top);
         SolidRect(in it, left, bottom, right, bottom + w, bottom, top);
         SolidRect(in it, left, bottom + w, left + w, top - w, bottom, top);
@@ -391,9 +443,6 @@ internal sealed class RaylibRenderer : IDisposable
         return MathF.Max(it.Width, 1f / s);
     }
 
-    private static int Segments(float radiusPixels, int min, int max)
-        => Math.Clamp((int)MathF.Ceiling(MathF.Sqrt(MathF.Max(radiusPixels, 0f)) * 4f), min, max);
-
     private static void Bounds(Vector2[] pts, int count, out float yMin, out float yMax)
     {
         yMin = float.MaxValue; yMax = float.MinValue;
@@ -405,7 +454,6 @@ internal sealed class RaylibRenderer : IDisposable
         _textures.Dispose();
         _atlas.Dispose();
         _fonts.Dispose();
-        _shapes.Dispose();
         _batch.Dispose();
     }
 }

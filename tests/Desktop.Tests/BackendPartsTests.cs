@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Reflection;
 using Raylib_cs;
 using StatueSiege.Engine;
@@ -97,6 +98,78 @@ public sealed class BackendPartsTests
             Assert.False(input.GetMouseButton(StatueSiege.Engine.MouseButton.Right));
         }
         Assert.Equal(expected, seen);
+    }
+
+    // Items on a 1280x720 surface, in pixels unless a matrix says otherwise: "kind x y a b [width]" where a b are the
+    // size (rectangles, textures), the radius (circles) or the far end (lines); "poly" takes its points as x,y pairs.
+    [Theory]
+    [InlineData("circle -10 100 12 0", false)]          // reaches two pixels in
+    [InlineData("circle -20 100 12 0", true)]
+    [InlineData("ring -20 100 12 0 16", false)]        // the stroke is centred on the radius: half of it reaches out
+    [InlineData("ring -20 100 12 0 4", true)]
+    [InlineData("line 1300 10 1400 10 4", true)]
+    [InlineData("line 1300 10 1200 10 4", false)]
+    [InlineData("line 640 -6 700 -6 4", true)]         // under the bottom edge, its half-width short of it
+    [InlineData("line 640 -3 700 -3 4", false)]        // the spare pixels keep a smoothed edge
+    [InlineData("rect 100 721 50 50", false)]
+    [InlineData("rect 100 724 50 50", true)]
+    [InlineData("rect 100 100 -150 20", false)]        // a negative size reaches back over the edge
+    [InlineData("poly -40,100 -20,100 -40,90 14", false)] // a sharp turn's mitre reaches three half-widths out
+    [InlineData("poly -40,100 -20,100 -40,90 2", true)]
+    [InlineData("text -5000 -5000 0 0", false)]        // texts are always drawn
+    public void Items_wholly_off_the_surface_are_skipped_and_those_that_reach_it_are_drawn(string item, bool skipped)
+        => Assert.Equal(skipped, RaylibRenderer.OffScreen(Item(item), new Vector2(1280, 720)));
+
+    [Fact]
+    public void Culling_follows_the_item_matrix_and_the_clip_rectangle()
+    {
+        var screen = new Vector2(1280, 720);
+        // Mirrored and doubled: local x 0..50 lands on 140 down to 40, or on -10 down to -110.
+        var on = Item("texture 0 0 50 50");
+        on.Matrix = Matrix3x2.CreateScale(-2f, 1f) * Matrix3x2.CreateTranslation(140f, 300f);
+        Assert.False(RaylibRenderer.OffScreen(on, screen));
+        var off = on;
+        off.Matrix = Matrix3x2.CreateScale(-2f, 1f) * Matrix3x2.CreateTranslation(-10f, 300f);
+        Assert.True(RaylibRenderer.OffScreen(off, screen));
+        // Rotated a quarter turn about the origin: local x becomes screen y.
+        var turned = Item("line 0 0 100 0 2");
+        turned.Matrix = Matrix3x2.CreateRotation(MathF.PI / 2f) * Matrix3x2.CreateTranslation(-1f, 200f);
+        Assert.False(RaylibRenderer.OffScreen(turned, screen));
+        turned.Matrix = Matrix3x2.CreateRotation(MathF.PI / 2f) * Matrix3x2.CreateTranslation(-10f, 200f);
+        Assert.True(RaylibRenderer.OffScreen(turned, screen));
+        // On the surface but outside its clip rectangle (a scrolled list's row).
+        var clipped = Item("rect 100 100 10 10");
+        clipped.HasClip = true;
+        clipped.Clip = new RectF(500, 500, 100, 100);
+        Assert.True(RaylibRenderer.OffScreen(clipped, screen));
+        clipped.Clip = new RectF(105, 0, 100, 200);
+        Assert.False(RaylibRenderer.OffScreen(clipped, screen));
+    }
+
+    private static DrawItem Item(string spec)
+    {
+        var w = spec.Split(' ');
+        float F(int i) => float.Parse(w[i], System.Globalization.CultureInfo.InvariantCulture);
+        var it = new DrawItem { Matrix = Matrix3x2.Identity, Color = StatueSiege.Engine.Color.White };
+        switch (w[0])
+        {
+            case "poly":
+                it.Kind = DrawKind.Polyline;
+                it.Points = w[1..^1].Select(p => p.Split(',')).Select(xy => new Vector2(float.Parse(xy[0]), float.Parse(xy[1]))).ToArray();
+                it.Count = it.Points.Length;
+                it.Width = F(w.Length - 1);
+                return it;
+            case "circle": it.Kind = DrawKind.Circle; break;
+            case "ring": it.Kind = DrawKind.CircleLines; break;
+            case "line": it.Kind = DrawKind.Line; break;
+            case "rect": it.Kind = DrawKind.Rect; break;
+            case "texture": it.Kind = DrawKind.Texture; break;
+            case "text": it.Kind = DrawKind.Text; it.Text = "hello"; break;
+        }
+        it.A = new Vector2(F(1), F(2));
+        it.B = new Vector2(F(3), F(4));
+        if (w.Length > 5) it.Width = F(5);
+        return it;
     }
 
     [SkippableFact]
