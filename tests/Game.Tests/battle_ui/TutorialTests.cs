@@ -129,7 +129,7 @@ public class TutorialTests : MenuTest
         var g = Lesson<GuideScene2>(b)!;
         Seconds(4);
         Assert.Equal(0.2f, b.passTime);
-        Assert.Equal(4, _role.items[1]);
+        Assert.Equal(4, _role.items![1]);
         Assert.Equal(1, _role.tmpItems![1]);
         Assert.Equal(GuideScene2.GuideScene2State.点击物品, g.sm.curState);
         Assert.Equal(4, g.pickaxesBefore);
