@@ -220,8 +220,6 @@ def story_timeline(level):
         tl.append(entry(sid, 0, 17, 1, -1))
 
     if hold:
-        # Murk callers raise the dead without end: a hold-out that must run dry fields none.
-        roles = [r for r in roles if r != "murk"]
         # The second level's tutorial waits for the first wave within ten seconds.
         first = 5 if level == 2 else 10
         count = 3 if level == 2 else 5 + 2 * chapter_of(level)
@@ -232,7 +230,11 @@ def story_timeline(level):
             pop = story.POP["night"] if k == 0 else (story.POP["last_wave"] if k == count - 1 else None)
             if level == 15 and k == 1:
                 pop = story.POP["totem"]
-            for n, (uid, num) in enumerate(wave_units(roles, faction, size, k)):
+            # In the long last hold-out murk callers raised the dead faster than they could be cleared, and it must
+            # run dry: there they stay out of the waves.
+            murk = FACTIONS[faction].get("murk") if level >= 53 else None
+            wave = [(uid, num) for uid, num in wave_units(roles, faction, size, k) if uid != murk]
+            for n, (uid, num) in enumerate(wave):
                 tl.append(entry(sid, t, uid, num, 1, hp=rate, atk=rate,
                                 pop=pop if n == 0 else None, face=FACE_ENEMY))
         return tl
@@ -444,7 +446,7 @@ def trial_timeline(floor):
     tl = statues(floor)
     pops = {t: p for t, p in story.TRIAL_POP}
     # The last wave comes as the statue's time is up: waves after it would only matter to a trial already won.
-    for k, t in enumerate(list(range(10, 900, 45)) + [900]):
+    for k, t in enumerate(list(range(10, 900, 60)) + [900]):
         if t < 300:
             faction, roles = "red", ["sword", "archer"]
         elif t < 600:
@@ -453,9 +455,9 @@ def trial_timeline(floor):
             faction, roles = "lava", ["sword", "archer", "spear", "wizard", "giant"]
         else:
             faction, roles = "frost", ["sword", "hound", "armored", "murk", "giant", "spear_giant"]
-        rate = round(1.0 + t / 3600 + 0.05 * (floor - 1), 2)
+        rate = round(1.0 + t / 4800 + 0.01 * (floor - 1), 2)
         size = 2 + t // 300
-        mark = next((p for pt, p in pops.items() if pt <= t < pt + 45), None)
+        mark = next((p for pt, p in pops.items() if pt <= t < pt + 60), None)
         for n, (uid, num) in enumerate(wave_units(roles, faction, size, k)):
             tl.append(entry(floor, t, uid, num, 1, hp=rate, atk=rate, pop=mark if n == 0 else None, face=FACE_OURS))
     return tl
