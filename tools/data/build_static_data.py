@@ -452,7 +452,8 @@ def trial_timeline(floor):
         elif t < 600:
             faction, roles = "sand", ["sword", "archer", "spear", "wizard"]
         elif t < 900:
-            faction, roles = "lava", ["sword", "archer", "spear", "wizard", "giant"]
+            # Giants every other minute on top of the growing waves broke every stand: they come with the last wave.
+            faction, roles = "lava", ["sword", "archer", "spear", "wizard"]
         else:
             faction, roles = "frost", ["sword", "hound", "armored", "murk", "giant", "spear_giant"]
         rate = round(1.0 + t / 4800 + 0.01 * (floor - 1), 2)
