@@ -173,7 +173,8 @@ def roles_at(level):
 def wave_rate(level):
     """Factor on the hit points and attack of a level's waves."""
     c, i = chapter_of(level), (level - 1) % 20
-    return [1.0 + 0.01 * i, 1.15 + 0.015 * i, 1.3 + 0.02 * i][c]
+    # Frostreach's waves already grow in kinds and numbers: their strength grows a point a level.
+    return [1.0 + 0.01 * i, 1.15 + 0.015 * i, 1.3 + 0.01 * i][c]
 
 
 def enemy_statue_of(level):
@@ -229,14 +230,19 @@ def story_timeline(level):
             pop = story.POP["night"] if k == 0 else (story.POP["last_wave"] if k == count - 1 else None)
             if level == 15 and k == 1:
                 pop = story.POP["totem"]
-            for n, (uid, num) in enumerate(wave_units(roles, faction, size, k)):
+            # In the long last hold-out murk callers raised the dead faster than they could be cleared, and it must
+            # run dry: there they stay out of the waves.
+            murk = FACTIONS[faction].get("murk") if level >= 53 else None
+            wave = [(uid, num) for uid, num in wave_units(roles, faction, size, k) if uid != murk]
+            for n, (uid, num) in enumerate(wave):
                 tl.append(entry(sid, t, uid, num, 1, hp=rate, atk=rate,
                                 pop=pop if n == 0 else None, face=FACE_ENEMY))
         return tl
 
     # Guards that stand by their statue from the start.
     guard = FACTIONS[faction]["sword"]
-    tl.append(entry(sid, 0, guard, 1 + level // 8, 1, hp=rate, atk=rate))
+    # Past level 40 more guards only meant an army rush at the start.
+    tl.append(entry(sid, 0, guard, 1 + min(level, 40) // 8, 1, hp=rate, atk=rate))
     if faction in ("sand", "feather", "lava"):
         tl.append(entry(sid, 0, FACTIONS[faction]["miner"], 2, 1))
 
@@ -273,17 +279,17 @@ def story_timeline(level):
     if level >= 8 and level % 4 == 0:
         tl.append(entry(sid, 0, 11, 2, 0, fire=0.4, pop=story.POP["ally_guard"], face=FACE_OURS))
 
-    # Bosses and set pieces.
+    # Bosses and set pieces; a boss joins once the player has an army.
     if level == 20:
-        tl.append(entry(sid, 0, 82, 1, 1, pop=story.POP["boss_dagren"], face=FACE_BOSS))
+        tl.append(entry(sid, 90, 82, 1, 1, pop=story.POP["boss_dagren"], face=FACE_BOSS))
     if level == 30:
-        tl.append(entry(sid, 0, 71, 1, 1, hp=1.5, atk=1.2))
+        tl.append(entry(sid, 90, 71, 1, 1, hp=1.5, atk=1.2))
     if level == 36:
         tl.append(entry(sid, 90, 70, 3, 1, hp=rate, atk=rate, pop=story.POP["magi"], face=FACE_ENEMY))
     if level == 40:
-        tl.append(entry(sid, 0, 84, 1, 1, pop=story.POP["boss_king"], face=FACE_BOSS))
+        tl.append(entry(sid, 120, 84, 1, 1, pop=story.POP["boss_king"], face=FACE_BOSS))
     if level == 60:
-        tl.append(entry(sid, 0, 85, 1, 1, pop=story.POP["boss_tyr"], face=FACE_BOSS))
+        tl.append(entry(sid, 180, 85, 1, 1, pop=story.POP["boss_tyr"], face=FACE_BOSS))
     return tl
 
 
@@ -319,6 +325,26 @@ def our_units_at(level):
     return units
 
 
+def commander_builds(role, level):
+    """Whether the enemy commander builds a kind itself; the others come only with the timeline's waves."""
+    # A murk caller turns the player's soldiers, and giants built on top of the waves' giants overran the
+    # Feather chapter's end and the Frostreach: the commander leaves them to the waves.
+    if role == "murk":
+        return False
+    return not (role in ("giant", "spear_giant") and (level in (19, 20) or level > 40))
+
+
+def enemy_max_people(level):
+    c, i = chapter_of(level), (level - 1) % 20
+    if level in (19, 20):
+        # The chapter's end fields giants on top of a full army: a smaller one keeps it a fight.
+        return 34
+    if c < 2:
+        return [min(40, 6 + 2 * level), 40 + i // 2][c]
+    # Frostreach grows in kinds and wave strength; its army stays near the player's 40 so the waves decide.
+    return 42 + i // 4 - (2 if i >= 14 else 0) - (2 if level in (57, 60) else 0)
+
+
 def build_story_scenes():
     out = {}
     for level, (name, start, win, fail, unlocks) in enumerate(story.LEVELS, start=1):
@@ -329,7 +355,7 @@ def build_story_scenes():
         if hold:
             enemy_units = [FACTIONS[faction]["sword"]]
         else:
-            enemy_units = [1] + [FACTIONS[faction][r] for r in roles]
+            enemy_units = [1] + [FACTIONS[faction][r] for r in roles if commander_builds(r, level)]
         if level <= 10:
             bg = 1
         elif level <= 20:
@@ -339,20 +365,23 @@ def build_story_scenes():
         attack = 1 if level == 1 else [2, 1, 3, 2][level % 4]
         fields = dict(
             ourMines=2 if level <= 3 else (1 if level == 35 else (3 if level <= 20 else 4)),
-            enemyMines=min(4, 1 + level // 5),
+            # Level 35 gives both sides one mine; the chapter's end fields giants, so its economy is smaller.
+            enemyMines=2 if level in (19, 20) else (1 if level == 35 else min(4, 1 + level // 5)),
             centerMines=0 if level < 6 else (2 if level == 13 or c > 0 else 1),
             sceneWidth=[26, 32, 36][c] + 2 * (i // 4),
             sceneType=1 if hold else 0,
             startGold=min(1000, 500 + 10 * (level - 1)),
-            enemyGold=0 if hold else 200 + 20 * level,
+            # Past level 30 more starting gold only meant an army at the player's statue before its own stood.
+            enemyGold=0 if hold else (400 if level == 35 else 200 + 20 * min(level, 30)),
             sceneBG=bg,
             ourUnits=our_units_at(level),
             enemyUnits=enemy_units,
             ourBuildCostTime=1.0,
             enemyBuildCostTime=round(0.8 + 0.015 * level, 3),
-            enemyMaxPeople=[min(40, 6 + 2 * level), 40 + i // 2, 44 + i // 2][c],
+            enemyMaxPeople=enemy_max_people(level),
             atkBP=0 if hold else [level // 2, 10 + i // 3, 14 + i // 3][c],
-            AIAttack=3 if hold else (2 if level in (20, 40, 60) else attack),
+            # From level 50 the dead come when their army is full, not at the first chance.
+            AIAttack=3 if hold else (2 if level in (20, 40) else (1 if level >= 50 else attack)),
             AIFallback=0 if hold or level < 5 else [1, 2][level % 2],
             timeLine=story_timeline(level),
             rewardRMB=10 + level // 2,
@@ -366,21 +395,25 @@ def build_story_scenes():
     return out
 
 
+# Floor by floor the abyss adds a kind. No murk callers (they raise the dead without end) and no burrowers (one
+# that surfaces at the statue after the army has gone ahead wears it down alone): a floor must run dry.
 ENDLESS_KINDS = [
-    (1, "sword"), (3, "hound"), (5, "spitter"), (7, "armored"), (9, "burrower"), (11, "murk"),
+    (1, "sword"), (3, "hound"), (5, "spitter"), (7, "armored"),
 ]
 
 
 def endless_timeline(key):
     kinds = [FACTIONS["frost"][r] if r != "sword" else 46 for k, r in ENDLESS_KINDS if key >= k]
-    rate = 1.0 + 0.03 * (key - 1) if key <= 10 else 1.3 + 0.04 * (key - 11)
+    # From floor 10 a carried run meets the abyss's giants (lighter than the story's); the waves grow slower
+    # there so the run can go on.
+    rate = 1.0 + 0.03 * (key - 1) if key <= 10 else 1.27 + 0.02 * (key - 10)
     tl = []
     if key == 3:
         tl.append(entry(key, 3, 83, 1, 0, pop=story.DANTE_JOINS, face=FACE_DANTE))
     waves = 3 + key // 3
     for k in range(waves):
         t = 12 + 35 * k
-        size = 3 + key // 2 + k
+        size = 3 + min(key, 9) // 2 + (max(key, 9) - 9) // 3 + k
         per = {}
         for n in range(size):
             uid = kinds[(n + k) % len(kinds)]
@@ -390,9 +423,9 @@ def endless_timeline(key):
             tl.append(entry(key, t, uid, num, 1, hp=rate, atk=rate, pop=pop if n == 0 else None, face=FACE_ENEMY))
         if k == waves - 1:
             if key >= 10:
-                tl.append(entry(key, t, 52, 1 + (key >= 17), 1, hp=rate, atk=rate))
+                tl.append(entry(key, t, 52, 1 + (key >= 17), 1, hp=0.6 * rate, atk=rate))
             if key >= 15:
-                tl.append(entry(key, t, 53, 1, 1, hp=rate, atk=rate))
+                tl.append(entry(key, t, 53, 1, 1, hp=0.6 * rate, atk=rate))
     return tl
 
 
@@ -412,18 +445,20 @@ def build_endless_scenes():
 def trial_timeline(floor):
     tl = statues(floor)
     pops = {t: p for t, p in story.TRIAL_POP}
-    for k, t in enumerate(range(10, 1000, 30)):
+    # The last wave comes as the statue's time is up: waves after it would only matter to a trial already won.
+    for k, t in enumerate(list(range(10, 900, 60)) + [900]):
         if t < 300:
             faction, roles = "red", ["sword", "archer"]
         elif t < 600:
             faction, roles = "sand", ["sword", "archer", "spear", "wizard"]
         elif t < 900:
-            faction, roles = "lava", ["sword", "archer", "spear", "wizard", "giant"]
+            # Giants every other minute on top of the growing waves broke every stand: they come with the last wave.
+            faction, roles = "lava", ["sword", "archer", "spear", "wizard"]
         else:
             faction, roles = "frost", ["sword", "hound", "armored", "murk", "giant", "spear_giant"]
-        rate = round(1.0 + t / 1200 + 0.05 * (floor - 1), 2)
-        size = 2 + t // 150
-        mark = next((p for pt, p in pops.items() if pt <= t < pt + 30), None)
+        rate = round(1.0 + t / 4800 + 0.01 * (floor - 1), 2)
+        size = 2 + t // 300
+        mark = next((p for pt, p in pops.items() if pt <= t < pt + 60), None)
         for n, (uid, num) in enumerate(wave_units(roles, faction, size, k)):
             tl.append(entry(floor, t, uid, num, 1, hp=rate, atk=rate, pop=mark if n == 0 else None, face=FACE_OURS))
     return tl
