@@ -101,8 +101,9 @@ public class FullBattleBenchmarks
 }
 
 /// <summary>
-/// A whole five-minute battle simulated headless (BattleSimulator, as the content check runs them): story level 30,
-/// both sides under the opponent's rules, 18000 frames. Target: at most 5 s.
+/// A whole five-minute battle simulated headless (BattleSimulator, as the content check runs them): story level 48,
+/// a hold-out whose waves keep both sides fighting for longer than that, both sides under the opponent's rules,
+/// 18000 frames. Target: at most 5 s.
 /// </summary>
 [SimpleJob(RunStrategy.Monitoring, launchCount: 1, warmupCount: 1, iterationCount: 3, invocationCount: 1)]
 public class HeadlessBattleBenchmarks
@@ -117,6 +118,6 @@ public class HeadlessBattleBenchmarks
         DataFolder.Path = Path.Combine(Path.GetTempPath(), "ss-headless-battle-bench-" + Environment.ProcessId);
     }
 
-    [Benchmark(Description = "five minutes of story level 30, headless")]
-    public float FiveMinutes() => BattleSimulator.SimulateStory(30, 1, 300f)?.BattleTime ?? -1f;
+    [Benchmark(Description = "five minutes of story level 48, headless")]
+    public float FiveMinutes() => BattleSimulator.SimulateStory(48, 1, 300f)?.BattleTime ?? -1f;
 }
