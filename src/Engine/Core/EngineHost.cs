@@ -100,6 +100,12 @@ public sealed class EngineHost : IDisposable
     /// <summary>Runs one whole frame of <paramref name="dt"/> real seconds, rendering included.</summary>
     public void Step(float dt) => RunFrame(dt, render: true);
 
+    /// <summary>
+    /// Runs one whole frame without building or drawing the picture, as <see cref="Run"/> does for the frames it
+    /// catches up on: for headless runs that only want the game's outcome.
+    /// </summary>
+    public void StepUndrawn(float dt) => RunFrame(dt, render: false);
+
     /// <summary>Runs <paramref name="frames"/> frames of the standard length.</summary>
     public void StepFrames(int frames)
     {

@@ -124,9 +124,10 @@ public static class BattleSimulator
             battle.onBattleEnd = w => { winner = w; done = true; };
             const float dt = 1f / 60f;
             float nextTrace = 0f;
+            // Nothing is drawn headless, so the battle's frames skip the picture: the outcome is the same.
             while (!done && battle.passTime < maxSeconds)
             {
-                host.Step(dt);
+                host.StepUndrawn(dt);
                 if (trace is not null && battle.passTime >= nextTrace)
                 {
                     nextTrace += 5f;

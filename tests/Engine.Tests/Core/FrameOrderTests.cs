@@ -25,6 +25,22 @@ public class FrameOrderTests : HostTest
     public FrameOrderTests() { Calls.Clear(); }
 
     [Fact]
+    public void An_undrawn_frame_runs_the_whole_frame_but_builds_and_draws_no_picture()
+    {
+        var go = new GameObject("a");
+        go.AddComponent<Recorder>().Tag = "A";
+        go.AddComponent<SpriteRenderer>();
+        var backend = (HeadlessBackend)Host.Backend;
+        Host.Step(1f / 60f);
+        int drawn = backend.FramesRendered, frame = Host.Time.FrameCount;
+        Calls.Clear();
+        Host.StepUndrawn(1f / 60f);
+        Assert.Equal(new[] { "A.frame", "A.late" }, Calls);
+        Assert.Equal(frame + 1, Host.Time.FrameCount);
+        Assert.Equal(drawn, backend.FramesRendered);
+    }
+
+    [Fact]
     public void Execution_order_then_creation_order()
     {
         var go = new GameObject("a");
