@@ -34,6 +34,9 @@ public static class Winnability
     /// </summary>
     public const int StoryTries = 3;
 
+    /// <summary>Tries a trial floor gets: the trial may be started twice a day.</summary>
+    public const int TrialTries = 2;
+
     public enum Kind { Story, Endless, Trial }
 
     /// <summary>One battle of the table; <see cref="Fault"/> is null when it passes.</summary>
@@ -91,8 +94,15 @@ public static class Winnability
             default:
             {
                 float max = MathF.Min(maxSeconds, TrialFullRewardSeconds);
-                var result = SimulateTrial(id, seed, max);
-                return new Row(kind, id, result, 0, Judge(kind, result, max));
+                Row? row = null;
+                for (int attempt = 1; attempt <= TrialTries; attempt++)
+                {
+                    var result = SimulateTrial(id, seed + attempt - 1, max);
+                    string? fault = Judge(kind, result, max);
+                    row = new Row(kind, id, result, 0, fault, attempt == 1 ? null : string.Create(CultureInfo.InvariantCulture, $"try {attempt}"));
+                    if (fault is null || result is null) break;
+                }
+                return row!;
             }
         }
     }
