@@ -74,15 +74,8 @@ public static class Winnability
             case Kind.Story:
             {
                 int star = seeds.scenes?.GetValueOrDefault(id)?.costTime ?? 0;
-                Row? row = null;
-                for (int attempt = 1; attempt <= StoryTries; attempt++)
-                {
-                    var result = BattleSimulator.SimulateStory(id, seed + attempt - 1, maxSeconds, failSupport: attempt > 1);
-                    string? fault = Judge(kind, result, maxSeconds);
-                    row = new Row(kind, id, result, star, fault, attempt == 1 ? null : string.Create(CultureInfo.InvariantCulture, $"try {attempt}, with the fail support item"));
-                    if (fault is null || result is null) break;
-                }
-                return row!;
+                return Tries(kind, id, StoryTries, star, maxSeconds, ", with the fail support item",
+                    attempt => BattleSimulator.SimulateStory(id, seed + attempt - 1, maxSeconds, failSupport: attempt > 1));
             }
             case Kind.Endless:
             {
@@ -94,17 +87,23 @@ public static class Winnability
             default:
             {
                 float max = MathF.Min(maxSeconds, TrialFullRewardSeconds);
-                Row? row = null;
-                for (int attempt = 1; attempt <= TrialTries; attempt++)
-                {
-                    var result = SimulateTrial(id, seed + attempt - 1, max);
-                    string? fault = Judge(kind, result, max);
-                    row = new Row(kind, id, result, 0, fault, attempt == 1 ? null : string.Create(CultureInfo.InvariantCulture, $"try {attempt}"));
-                    if (fault is null || result is null) break;
-                }
-                return row!;
+                return Tries(kind, id, TrialTries, 0, max, "", attempt => SimulateTrial(id, seed + attempt - 1, max));
             }
         }
+    }
+
+    // Plays a battle again after a loss, up to the tries its mode offers, and keeps the last attempt's row.
+    private static Row Tries(Kind kind, int id, int tries, int star, float maxSeconds, string retryNote, Func<int, SimulationResult?> play)
+    {
+        Row? row = null;
+        for (int attempt = 1; attempt <= tries; attempt++)
+        {
+            var result = play(attempt);
+            string? fault = Judge(kind, result, maxSeconds);
+            row = new Row(kind, id, result, star, fault, attempt == 1 ? null : string.Create(CultureInfo.InvariantCulture, $"try {attempt}{retryNote}"));
+            if (fault is null || result is null) break;
+        }
+        return row!;
     }
 
     /// <summary>What is wrong with a simulated battle of <paramref name="kind"/>, or null when it passes by its mode's rule.</summary>
