@@ -79,6 +79,12 @@ public static class DesktopLauncher
     // The developer tools build the templates on a headless host: no window, no sound, nothing of the player's touched.
     private static int RunTool(DesktopOptions options)
     {
+        // A simulated battle may fire achievements, which save its modelled player: that save goes to a throwaway
+        // folder, never over the player's own (the log stays in the data folder).
+        string? scratch = options.Tool is "simulate" or "check-winnable"
+            ? Path.Combine(Path.GetTempPath(), "statue-siege-sim-" + Environment.ProcessId)
+            : null;
+        if (scratch is not null) DataFolder.Path = scratch;
         try
         {
             return options.Tool switch
@@ -97,6 +103,12 @@ public static class DesktopLauncher
         finally
         {
             Log.CloseFile();
+            if (scratch is not null)
+            {
+                try { Directory.Delete(scratch, recursive: true); }
+                catch (IOException) { }
+                catch (UnauthorizedAccessException) { }
+            }
         }
     }
 }

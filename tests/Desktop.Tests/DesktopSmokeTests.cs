@@ -26,6 +26,25 @@ public sealed class DesktopSmokeTests : IDisposable
         return n;
     }
 
+    [Fact]
+    public void A_simulated_battle_writes_no_save_into_the_players_data_folder()
+    {
+        var data = Path.Combine(Path.GetTempPath(), "ss-sim-save-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            // Level 12 fires an achievement on the way, which saves the battle's modelled player.
+            var run = GameProcess.Run(["--data-dir", data, "--simulate", "12"], TimeSpan.FromSeconds(120));
+            Assert.True(run.ExitCode == 0, run.Output);
+            Assert.Contains("level 12 seed 1", run.Output);
+            Assert.Empty(Directory.GetFiles(data, "SaveData*"));
+            Assert.True(File.Exists(Path.Combine(data, "game.log")));
+        }
+        finally
+        {
+            try { Directory.Delete(data, true); } catch (IOException) { }
+        }
+    }
+
     [SkippableFact]
     public void The_game_loads_to_the_title_screen_and_quits_cleanly()
     {
