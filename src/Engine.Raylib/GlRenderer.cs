@@ -41,6 +41,27 @@ internal static unsafe class GlRenderer
         return true;
     }
 
+    /// <summary>The GLX display, drawable and context current on this thread; false when there is none or no GLX.</summary>
+    public static bool TryGetCurrentGlx(out (nint Display, nint Drawable, nint Context) glx)
+    {
+        glx = default;
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return false;
+        if (!NativeLibrary.TryLoad(Library, out var gl)) return false;
+        if (!NativeLibrary.TryGetExport(gl, "glXGetCurrentDisplay", out var display)
+            || !NativeLibrary.TryGetExport(gl, "glXGetCurrentDrawable", out var drawable)
+            || !NativeLibrary.TryGetExport(gl, "glXGetCurrentContext", out var context)
+            || !NativeLibrary.TryGetExport(gl, "glXMakeCurrent", out var make)) return false;
+        _makeCurrent = (delegate* unmanaged<nint, nint, nint, int>)make;
+        glx = (((delegate* unmanaged<nint>)display)(), ((delegate* unmanaged<nint>)drawable)(), ((delegate* unmanaged<nint>)context)());
+        return glx.Display != 0 && glx.Drawable != 0 && glx.Context != 0;
+    }
+
+    private static delegate* unmanaged<nint, nint, nint, int> _makeCurrent;
+
+    /// <summary>Makes a GLX context current on the calling thread (or none, with zero drawable and context).</summary>
+    public static bool MakeCurrent((nint Display, nint Drawable, nint Context) glx) =>
+        _makeCurrent is not null && _makeCurrent(glx.Display, glx.Drawable, glx.Context) != 0;
+
     private static string Library => OperatingSystem.IsWindows() ? "opengl32.dll"
         : OperatingSystem.IsMacOS() ? "/System/Library/Frameworks/OpenGL.framework/OpenGL"
         : "libGL.so.1";

@@ -7,18 +7,47 @@ namespace StatueSiege.Engine.Raylib;
 /// Texture pages that baked glyphs are copied into as they are first needed. Pixels are grey-alpha with the grey
 /// channel white, so a glyph takes the vertex colour. When every page is full the atlas starts over and
 /// <see cref="Generation"/> changes: the faces forget their glyphs and bake again what is still shown.
+/// The places are handed out while a frame is built; the pixels travel with the frame (<see cref="FrameBuilder.QueueUpload"/>)
+/// and a page's texture is made when a frame first draws from it.
 /// </summary>
 internal sealed unsafe class GlyphAtlas : IDisposable
 {
     public const int PageSize = 1024;
 
-    private readonly List<(uint Texture, ShelfPacker Packer)> _pages = new();
+    /// <summary>A page's texture, made where OpenGL is current on first use.</summary>
+    internal sealed class Page : GpuTexture
+    {
+        public uint Texture;
+        public bool Failed;
+
+        public override uint Resolve()
+        {
+            if (Texture != 0 || Failed) return Texture;
+            int n = PageSize * PageSize * 2;
+            var blank = (byte*)NativeMemory.AllocZeroed((nuint)n);
+            try
+            {
+                for (int i = 0; i < n; i += 2) blank[i] = 255;
+                Texture = Rlgl.LoadTexture(blank, PageSize, PageSize, PixelFormat.UncompressedGrayAlpha, 1);
+                if (Texture == 0) { Failed = true; Log.Warning("A glyph page could not be made; text on it is not drawn."); return 0; }
+                // Bilinear: glyphs are drawn at (near) their baked size or scaled smoothly; no mipmaps needed.
+                Rlgl.TextureParameters(Texture, Rlgl.TEXTURE_MIN_FILTER, Rlgl.TEXTURE_FILTER_LINEAR);
+                Rlgl.TextureParameters(Texture, Rlgl.TEXTURE_MAG_FILTER, Rlgl.TEXTURE_FILTER_LINEAR);
+                Rlgl.TextureParameters(Texture, Rlgl.TEXTURE_WRAP_S, Rlgl.TEXTURE_WRAP_CLAMP);
+                Rlgl.TextureParameters(Texture, Rlgl.TEXTURE_WRAP_T, Rlgl.TEXTURE_WRAP_CLAMP);
+            }
+            finally { NativeMemory.Free(blank); }
+            return Texture;
+        }
+    }
+
+    private readonly List<(Page Texture, ShelfPacker Packer)> _pages = new();
     private readonly int _maxPages;
-    private readonly Action _flush;
+    private readonly FrameBuilder _batch;
     private byte[] _scratch = new byte[64 * 64 * 2];
 
-    /// <param name="flush">Draws the quads queued so far (they may point at places about to be reused).</param>
-    public GlyphAtlas(Action flush, int maxPages = 8) { _flush = flush; _maxPages = Math.Max(1, maxPages); }
+    /// <param name="batch">Carries the pixels with the frame being built.</param>
+    public GlyphAtlas(FrameBuilder batch, int maxPages = 8) { _batch = batch; _maxPages = Math.Max(1, maxPages); }
 
     public int PageCount => _pages.Count;
     public int Generation { get; private set; }
@@ -26,7 +55,7 @@ internal sealed unsafe class GlyphAtlas : IDisposable
     /// <summary>Bytes of texture memory the pages take.</summary>
     public long Bytes => (long)_pages.Count * PageSize * PageSize * 2;
 
-    public uint TextureOf(int page) => _pages[page].Texture;
+    public GpuTexture TextureOf(int page) => _pages[page].Texture;
 
     /// <summary>
     /// Copies a coverage bitmap (one byte a pixel, rows top first) into a free place with a one-pixel empty border,
@@ -55,7 +84,7 @@ internal sealed unsafe class GlyphAtlas : IDisposable
             var src = coverage + row * w;
             for (int c = 0; c < w; c++) dst[c * 2 + 1] = src[c];
         }
-        fixed (byte* p = buf) Rlgl.UpdateTexture(_pages[page].Texture, x, y, pw, ph, PixelFormat.UncompressedGrayAlpha, p);
+        _batch.QueueUpload(_pages[page].Texture, x, y, pw, ph, buf);
         return true;
     }
 
@@ -68,28 +97,12 @@ internal sealed unsafe class GlyphAtlas : IDisposable
         return false;
     }
 
-    private void AddPage()
-    {
-        int n = PageSize * PageSize * 2;
-        var zero = (byte*)NativeMemory.AllocZeroed((nuint)n);
-        try
-        {
-            for (int i = 0; i < n; i += 2) zero[i] = 255;
-            uint id = Rlgl.LoadTexture(zero, PageSize, PageSize, PixelFormat.UncompressedGrayAlpha, 1);
-            // Bilinear: glyphs are drawn at (near) their baked size or scaled smoothly; no mipmaps needed.
-            Rlgl.TextureParameters(id, Rlgl.TEXTURE_MIN_FILTER, Rlgl.TEXTURE_FILTER_LINEAR);
-            Rlgl.TextureParameters(id, Rlgl.TEXTURE_MAG_FILTER, Rlgl.TEXTURE_FILTER_LINEAR);
-            Rlgl.TextureParameters(id, Rlgl.TEXTURE_WRAP_S, Rlgl.TEXTURE_WRAP_CLAMP);
-            Rlgl.TextureParameters(id, Rlgl.TEXTURE_WRAP_T, Rlgl.TEXTURE_WRAP_CLAMP);
-            _pages.Add((id, new ShelfPacker(PageSize)));
-        }
-        finally { NativeMemory.Free(zero); }
-    }
+    private void AddPage() => _pages.Add((new Page(), new ShelfPacker(PageSize)));
 
     /// <summary>Empties every page (the textures stay allocated); glyph caches see <see cref="Generation"/> change.</summary>
     public void Reset()
     {
-        _flush(); // quads already queued still point at the old places
+        _batch.Barrier(); // quads already queued still point at the old places
         foreach (var p in _pages) p.Packer.Reset();
         Generation++;
         Log.Info($"Glyph atlas full ({_pages.Count} pages): glyphs are baked again as they are drawn.");
@@ -97,7 +110,8 @@ internal sealed unsafe class GlyphAtlas : IDisposable
 
     public void Dispose()
     {
-        foreach (var p in _pages) Rlgl.UnloadTexture(p.Texture);
+        foreach (var p in _pages)
+            if (p.Texture.Texture != 0) Rlgl.UnloadTexture(p.Texture.Texture);
         _pages.Clear();
     }
 }

@@ -36,11 +36,201 @@ internal readonly struct Vtx
 }
 
 /// <summary>
-/// Collects a frame's quads in memory and draws them in as few calls as the texture and clip changes allow.
-/// Vertices are written straight into a buffer (no native call per vertex); a change of texture or clip only closes
-/// a run. At <see cref="Flush"/> the whole buffer goes up to one dynamic vertex buffer in a single upload, and the
-/// runs are drawn from it in order with a fixed index buffer (two triangles a quad) through a small shader of our
-/// own, which takes y-up pixels. Triangles are quads with a repeated corner.
+/// Something a run of quads can read that the drawing side makes on first use: an uploaded picture or a glyph page.
+/// <see cref="Resolve"/> runs where OpenGL is current and gives the texture's name, 0 when there is none to draw.
+/// </summary>
+internal abstract class GpuTexture
+{
+    public abstract uint Resolve();
+}
+
+/// <summary>
+/// One frame's drawing as plain data: its vertices, its runs (a stretch of vertices drawn with one texture, shader
+/// and clip), the glyph pixels to upload before the runs that need them, the surface size and the clear colour.
+/// Built on the game's thread, drawn by <see cref="QuadBatch.Execute"/> wherever OpenGL is current.
+/// </summary>
+internal sealed unsafe class FramePacket : IDisposable
+{
+    /// <summary>A stretch of vertices drawn with one texture, grey and clip.</summary>
+    public readonly record struct Run(GpuTexture? Texture, bool Shapes, bool Clip, int X, int Y, int W, int H, int Start, int Count);
+
+    /// <summary>Pixels for a place of a texture, uploaded before run <see cref="AtRun"/> is drawn.</summary>
+    public readonly record struct Upload(GpuTexture Texture, int X, int Y, int W, int H, int Offset, int AtRun);
+
+    public Vtx* Vertices;
+    public int Capacity, Count;
+    public Run[] Runs = new Run[64];
+    public int RunCount;
+    public Upload[] Uploads = new Upload[16];
+    public int UploadCount;
+    public byte[] UploadBytes = new byte[64 * 1024];
+    public int UploadByteCount;
+    public Vector2 Screen;
+    public Color Clear;
+    /// <summary>Where to save this frame as a PNG once drawn; null: no screenshot.</summary>
+    public string? Screenshot;
+
+    /// <summary>The vertices written so far.</summary>
+    public ReadOnlySpan<Vtx> Written => new(Vertices, Count);
+
+    public FramePacket(int capacity)
+    {
+        Capacity = capacity;
+        Vertices = (Vtx*)NativeMemory.Alloc((nuint)(capacity * sizeof(Vtx)));
+    }
+
+    public void Reset()
+    {
+        Count = RunCount = UploadCount = UploadByteCount = 0;
+        Screenshot = null;
+    }
+
+    public void Grow()
+    {
+        int cap = Capacity * 2;
+        var bigger = (Vtx*)NativeMemory.Alloc((nuint)(cap * sizeof(Vtx)));
+        Buffer.MemoryCopy(Vertices, bigger, (long)cap * sizeof(Vtx), (long)Count * sizeof(Vtx));
+        NativeMemory.Free(Vertices);
+        Vertices = bigger;
+        Capacity = cap;
+    }
+
+    public void Dispose()
+    {
+        if (Vertices is null) return;
+        NativeMemory.Free(Vertices);
+        Vertices = null;
+    }
+}
+
+/// <summary>
+/// Builds a frame's quads in memory (<see cref="FramePacket"/>) with no OpenGL call: a change of texture, shader or
+/// clip only closes a run, and glyph pixels are queued with the frame. Two packets take turns, so a frame can be
+/// built while the one before is drawn on another thread; a packet handed out by <see cref="End"/> is written again
+/// only once the frame after it has been built.
+///
+/// Glyph pixels go up before the first run of their frame (rewriting a texture that earlier draws of the same frame
+/// still read makes a software driver finish those draws first), unless the glyph pages started over within the
+/// frame (<see cref="Barrier"/>): then after the runs queued before.
+/// </summary>
+internal sealed unsafe class FrameBuilder : IDisposable
+{
+    private readonly FramePacket[] _packets;
+    private int _building;
+    private FramePacket _p;
+    private bool _shapes;
+    private int _runStart;
+    private GpuTexture? _texture;
+    private bool _clip;
+    private (int X, int Y, int W, int H) _clipRect;
+    private int _uploadsAt;
+
+    public FrameBuilder(int vertices = QuadBatch.MaxQuads * 4)
+    {
+        _packets = [new(vertices), new(vertices)];
+        _p = _packets[0];
+    }
+
+    /// <summary>Starts building a frame on a surface of <paramref name="screen"/> pixels, in the packet not being drawn.</summary>
+    public void Begin(Vector2 screen)
+    {
+        _p.Reset();
+        _p.Screen = screen;
+        _runStart = _uploadsAt = 0;
+        _texture = null;
+        _shapes = false;
+        _clip = false;
+    }
+
+    /// <summary>Closes the frame being built and hands its packet out; the next frame is built in the other one.</summary>
+    public FramePacket End()
+    {
+        EndRun();
+        var done = _p;
+        _building ^= 1;
+        _p = _packets[_building];
+        return done;
+    }
+
+    /// <summary>The texture the textured quads that follow read; shapes read none and do not ask.</summary>
+    public void SetTexture(GpuTexture texture)
+    {
+        if (texture == _texture && !_shapes) return;
+        EndRun();
+        _texture = texture;
+        _shapes = false;
+    }
+
+    /// <summary>Only shapes follow (until the next texture): they are drawn by the shape shader, which reads no texture.</summary>
+    public void SetShapes()
+    {
+        if (_shapes) return;
+        EndRun();
+        _shapes = true;
+    }
+
+    /// <summary>Clips what follows to a rectangle of y-up screen pixels, or stops clipping.</summary>
+    public void SetClip(bool on, int x, int y, int w, int h)
+    {
+        if (on == _clip && (!on || _clipRect == (x, y, w, h))) return;
+        EndRun();
+        _clip = on;
+        _clipRect = on ? (x, y, w, h) : default;
+    }
+
+    public void Quad(in Vtx a, in Vtx b, in Vtx c, in Vtx d)
+    {
+        var p = _p;
+        if (p.Count + 4 > p.Capacity) p.Grow();
+        var v = p.Vertices + p.Count;
+        v[0] = a; v[1] = b; v[2] = c; v[3] = d;
+        p.Count += 4;
+    }
+
+    public void Triangle(in Vtx a, in Vtx b, in Vtx c) => Quad(in a, in b, in c, in c);
+
+    /// <summary>
+    /// Queues grey-alpha pixels (two bytes a pixel, rows top first) for a place of a texture. They reach
+    /// the texture before the first run of the frame, or after the runs before the last <see cref="Barrier"/>.
+    /// </summary>
+    public void QueueUpload(GpuTexture texture, int x, int y, int w, int h, ReadOnlySpan<byte> pixels)
+    {
+        var p = _p;
+        if (p.UploadCount == p.Uploads.Length) Array.Resize(ref p.Uploads, p.Uploads.Length * 2);
+        if (p.UploadByteCount + pixels.Length > p.UploadBytes.Length)
+            Array.Resize(ref p.UploadBytes, Math.Max(p.UploadBytes.Length * 2, p.UploadByteCount + pixels.Length));
+        pixels.CopyTo(p.UploadBytes.AsSpan(p.UploadByteCount));
+        p.Uploads[p.UploadCount++] = new FramePacket.Upload(texture, x, y, w, h, p.UploadByteCount, _uploadsAt);
+        p.UploadByteCount += pixels.Length;
+    }
+
+    /// <summary>Uploads queued from now on go after the quads queued so far (which may read what they overwrite).</summary>
+    public void Barrier()
+    {
+        EndRun();
+        _uploadsAt = _p.RunCount;
+    }
+
+    private void EndRun()
+    {
+        var p = _p;
+        if (p.Count == _runStart) return;
+        if (p.RunCount == p.Runs.Length) Array.Resize(ref p.Runs, p.Runs.Length * 2);
+        p.Runs[p.RunCount++] = new FramePacket.Run(_texture, _shapes, _clip, _clipRect.X, _clipRect.Y, _clipRect.W, _clipRect.H, _runStart, p.Count - _runStart);
+        _runStart = p.Count;
+    }
+
+    public void Dispose()
+    {
+        foreach (var p in _packets) p.Dispose();
+    }
+}
+
+/// <summary>
+/// Draws the frames a <see cref="FrameBuilder"/> makes in as few calls as the texture and clip changes allow:
+/// <see cref="Execute"/> sends the whole vertex buffer up to one dynamic vertex buffer in a single upload and draws
+/// the runs from it in order with a fixed index buffer (two triangles a quad) through a small shader of our own,
+/// which takes y-up pixels. Triangles are quads with a repeated corner.
 ///
 /// Two kinds of quad, told apart by their vertices: textured ones (the run's texture, desaturated for the grey
 /// material) and shapes. A shape is cut out of its quad by distance (discs, rings, strokes with round ends), smoothed
@@ -50,7 +240,7 @@ internal readonly struct Vtx
 /// full shader draws both kinds, so a shape among textured quads (a missing glyph's box) needs no run of its own.
 ///
 /// One upload a frame matters on software renderers: rewriting a vertex buffer that earlier draws of the same frame
-/// still read makes the driver finish those draws first, so uploading per run stalled the frame once per texture change.
+/// still read makes the driver finish those draws first.
 /// </summary>
 internal sealed unsafe class QuadBatch : IDisposable
 {
@@ -58,28 +248,14 @@ internal sealed unsafe class QuadBatch : IDisposable
     public const int MaxQuads = 8192;
     private const int GlFloat = 0x1406, GlUnsignedByte = 0x1401;
 
-
-    /// <summary>A stretch of vertices drawn with one texture, grey and clip.</summary>
-    private readonly record struct Run(uint Texture, bool Shapes, bool Clip, int X, int Y, int W, int H, int Start, int Count);
-
-    private Vtx* _vertices;
-    private int _capacity; // vertices the buffer and the GPU copy hold
+    private int _vboCapacity; // vertices the GPU copy holds
     private uint _vbo;
     private readonly uint _vao, _ebo, _shader, _shapeShader;
     private readonly int _locScreen, _locTexture, _locShapeScreen;
-    private bool _shapes;
-    private Run[] _runs = new Run[64];
-    private int _runCount;
-    private int _count, _runStart;
-    private uint _texture;
-    private bool _clip;
-    private (int X, int Y, int W, int H) _clipRect;
-    private Vector2 _screen;
 
     public QuadBatch()
     {
-        _capacity = MaxQuads * 4;
-        _vertices = (Vtx*)NativeMemory.Alloc((nuint)(_capacity * sizeof(Vtx)));
+        _vboCapacity = MaxQuads * 4;
         var indices = (ushort*)NativeMemory.Alloc((nuint)(MaxQuads * 6 * sizeof(ushort)));
         try
         {
@@ -104,7 +280,7 @@ internal sealed unsafe class QuadBatch : IDisposable
 
             _vao = Rlgl.LoadVertexArray();
             Rlgl.EnableVertexArray(_vao);
-            _vbo = Rlgl.LoadVertexBuffer(_vertices, _capacity * sizeof(Vtx), true);
+            _vbo = Rlgl.LoadVertexBuffer(null, _vboCapacity * sizeof(Vtx), true);
             PointAttributes(0);
             for (uint a = 0; a < Attributes; a++) Rlgl.EnableVertexAttribute(a);
             _ebo = Rlgl.LoadVertexBufferElement(indices, MaxQuads * 6 * sizeof(ushort), false);
@@ -113,76 +289,8 @@ internal sealed unsafe class QuadBatch : IDisposable
         finally { NativeMemory.Free(indices); }
     }
 
-    /// <summary>Draw calls issued since <see cref="Begin"/>.</summary>
+    /// <summary>Draw calls of the last frame drawn.</summary>
     public int DrawCalls { get; private set; }
-
-    /// <summary>Starts a frame on a surface of <paramref name="screen"/> pixels.</summary>
-    public void Begin(Vector2 screen)
-    {
-        _screen = screen;
-        _count = _runStart = _runCount = 0;
-        _texture = 0;
-        _shapes = false;
-        _clip = false;
-        DrawCalls = 0;
-    }
-
-    /// <summary>The texture the textured quads that follow read; shapes read none and do not ask.</summary>
-    public void SetTexture(uint id)
-    {
-        if (id == _texture && !_shapes) return;
-        EndRun();
-        _texture = id;
-        _shapes = false;
-    }
-
-    /// <summary>Only shapes follow (until the next texture): they are drawn by the shape shader, which reads no texture.</summary>
-    public void SetShapes()
-    {
-        if (_shapes) return;
-        EndRun();
-        _shapes = true;
-    }
-
-    /// <summary>Clips what follows to a rectangle of y-up screen pixels, or stops clipping.</summary>
-    public void SetClip(bool on, int x, int y, int w, int h)
-    {
-        if (on == _clip && (!on || _clipRect == (x, y, w, h))) return;
-        EndRun();
-        _clip = on;
-        _clipRect = on ? (x, y, w, h) : default;
-    }
-
-    public void Quad(in Vtx a, in Vtx b, in Vtx c, in Vtx d)
-    {
-        if (_count + 4 > _capacity) Grow();
-        var v = _vertices + _count;
-        v[0] = a; v[1] = b; v[2] = c; v[3] = d;
-        _count += 4;
-    }
-
-    public void Triangle(in Vtx a, in Vtx b, in Vtx c) => Quad(in a, in b, in c, in c);
-
-    private void EndRun()
-    {
-        if (_count == _runStart) return;
-        if (_runCount == _runs.Length) Array.Resize(ref _runs, _runs.Length * 2);
-        _runs[_runCount++] = new Run(_texture, _shapes, _clip, _clipRect.X, _clipRect.Y, _clipRect.W, _clipRect.H, _runStart, _count - _runStart);
-        _runStart = _count;
-    }
-
-    private void Grow()
-    {
-        int cap = _capacity * 2;
-        var bigger = (Vtx*)NativeMemory.Alloc((nuint)(cap * sizeof(Vtx)));
-        Buffer.MemoryCopy(_vertices, bigger, (long)cap * sizeof(Vtx), (long)_count * sizeof(Vtx));
-        NativeMemory.Free(_vertices);
-        _vertices = bigger;
-        _capacity = cap;
-        // The GPU copy grows at the next upload.
-        Rlgl.UnloadVertexBuffer(_vbo);
-        _vbo = 0;
-    }
 
     /// <summary>Vertex attributes, at the locations both shaders state: position, texture point, colour, shape.</summary>
     private const uint Attributes = 4;
@@ -198,14 +306,19 @@ internal sealed unsafe class QuadBatch : IDisposable
     }
 
     /// <summary>
-    /// Draws everything collected since the last flush, in order, and leaves the clip off. Called at the end of a
-    /// frame, and before something the queued quads read is changed in place.
+    /// Draws a packet, in order, and leaves the clip off. Runs where OpenGL is current; the packet is not changed.
+    /// A run whose texture cannot be had is left out.
     /// </summary>
-    public void Flush()
+    public void Execute(FramePacket f)
     {
-        EndRun();
-        if (_runCount == 0) { _count = _runStart = 0; return; }
-        var screen = _screen;
+        DrawCalls = 0;
+        int up = 0;
+        if (f.RunCount == 0)
+        {
+            ApplyUploads(f, ref up, int.MaxValue);
+            return;
+        }
+        var screen = f.Screen;
         Rlgl.EnableShader(_shapeShader);
         Rlgl.SetUniform(_locShapeScreen, &screen, (int)ShaderUniformDataType.Vec2, 1);
         Rlgl.EnableShader(_shader);
@@ -215,26 +328,34 @@ internal sealed unsafe class QuadBatch : IDisposable
         uint program = _shader;
         Rlgl.ActiveTextureSlot(0);
         Rlgl.EnableVertexArray(_vao);
-        if (_vbo == 0)
+        if (_vboCapacity < f.Capacity)
         {
-            _vbo = Rlgl.LoadVertexBuffer(_vertices, _capacity * sizeof(Vtx), true);
+            Rlgl.UnloadVertexBuffer(_vbo);
+            _vboCapacity = f.Capacity;
+            _vbo = Rlgl.LoadVertexBuffer(f.Vertices, _vboCapacity * sizeof(Vtx), true);
             PointAttributes(0);
         }
         else
         {
-            Rlgl.UpdateVertexBuffer(_vbo, _vertices, _count * sizeof(Vtx), 0);
+            Rlgl.UpdateVertexBuffer(_vbo, f.Vertices, f.Count * sizeof(Vtx), 0);
         }
         Rlgl.EnableVertexBuffer(_vbo);
         uint texture = uint.MaxValue;
         bool clip = false;
         (int, int, int, int) rect = default;
         int pointed = 0;
-        for (int r = 0; r < _runCount; r++)
+        for (int r = 0; r < f.RunCount; r++)
         {
-            ref readonly var run = ref _runs[r];
+            if (up < f.UploadCount && f.Uploads[up].AtRun <= r) { ApplyUploads(f, ref up, r); texture = uint.MaxValue; }
+            ref readonly var run = ref f.Runs[r];
             uint want = run.Shapes ? _shapeShader : _shader;
+            if (!run.Shapes)
+            {
+                uint id = run.Texture?.Resolve() ?? 0;
+                if (id == 0) continue;
+                if (id != texture) { texture = id; Rlgl.EnableTexture(texture); }
+            }
             if (want != program) { program = want; Rlgl.EnableShader(program); }
-            if (!run.Shapes && run.Texture != texture) { texture = run.Texture; Rlgl.EnableTexture(texture); }
             if (run.Clip != clip || (run.Clip && rect != (run.X, run.Y, run.W, run.H)))
             {
                 if (run.Clip) { Rlgl.EnableScissorTest(); Rlgl.Scissor(run.X, run.Y, run.W, run.H); }
@@ -257,7 +378,20 @@ internal sealed unsafe class QuadBatch : IDisposable
         Rlgl.DisableVertexArray();
         Rlgl.DisableTexture();
         Rlgl.DisableShader();
-        _count = _runStart = _runCount = 0;
+        ApplyUploads(f, ref up, int.MaxValue);
+    }
+
+    // Uploads the queued pixels due before run `run` (all that are left for int.MaxValue).
+    private static void ApplyUploads(FramePacket f, ref int up, int run)
+    {
+        for (; up < f.UploadCount && f.Uploads[up].AtRun <= run; up++)
+        {
+            ref readonly var u = ref f.Uploads[up];
+            uint id = u.Texture.Resolve();
+            if (id == 0) continue;
+            fixed (byte* px = &f.UploadBytes[u.Offset])
+                Rlgl.UpdateTexture(id, u.X, u.Y, u.W, u.H, PixelFormat.UncompressedGrayAlpha, px);
+        }
     }
 
     private static ReadOnlySpan<byte> VertexShader => """
@@ -323,6 +457,5 @@ internal sealed unsafe class QuadBatch : IDisposable
         Rlgl.UnloadVertexBuffer(_ebo);
         Rlgl.UnloadShaderProgram(_shader);
         Rlgl.UnloadShaderProgram(_shapeShader);
-        NativeMemory.Free(_vertices);
     }
 }

@@ -19,7 +19,10 @@ public sealed unsafe class RaylibBackend : IBackend
     private bool _quit;
     private bool _disposed;
     private string? _screenshotPath;
-    // Software rendering: the frame drawn last, flushed but not yet shown (see Render).
+    private volatile bool _screenshotPending;
+    // Software rendering: frames are drawn on a thread of their own (see Render); where that cannot be, the frame
+    // drawn last is flushed but not yet shown.
+    private readonly RenderThread? _thread;
     private readonly bool _overlap;
     private bool _unshown;
 
@@ -28,6 +31,7 @@ public sealed unsafe class RaylibBackend : IBackend
     {
         var o = options ?? new RaylibBackendOptions();
         if (!CanOpenWindow(out var why)) throw new InvalidOperationException(why);
+        NativeHeap.KeepFreedMemory();
 
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow | (o.VSync ? ConfigFlags.VSyncHint : 0);
@@ -66,14 +70,26 @@ public sealed unsafe class RaylibBackend : IBackend
         foreach (var path in o.DefaultFonts)
             if (Resources.Load<Font>(path) is { } f) fonts.Add(f);
         double read = sw.Elapsed.TotalMilliseconds;
-        _renderer = new RaylibRenderer(fonts);
+        // Mipmaps keep pictures drawn at half their size smooth; a software rasteriser pays dearly for reading them
+        // (the frame's drawing took three times as long), so there pictures are filtered from their full size only.
+        _renderer = new RaylibRenderer(fonts, mipmaps: !GlRenderer.IsSoftware(Renderer));
         DefaultFont = fonts.Count > 0 ? fonts[0] : null;
         FontLoadMilliseconds = read + _renderer.Fonts.LoadMilliseconds;
 
         _audio = o.Audio ? new RaylibAudio() : new SilentAudio();
-        Log.Info($"Window {RL.GetRenderWidth()}x{RL.GetRenderHeight()}, {Rlgl.GetVersion()}, {(Renderer.Length > 0 ? Renderer : "renderer unknown")}{(Multisampled ? ", 4x multisampling asked" : ", no multisampling")}; fonts read and indexed in {FontLoadMilliseconds:0.#} ms " +
+        string version = Rlgl.GetVersion().ToString();
+        if (_overlap && o.DrawThread && GlRenderer.TryGetCurrentGlx(out var glx))
+        {
+            try { _thread = new RenderThread(glx, f => { DrawFrame(f); RL.SwapScreenBuffer(); }); }
+            catch (InvalidOperationException e) { Log.Warning($"{e.Message} Frames are drawn on the game's thread."); }
+        }
+        Log.Info($"Window {RL.GetRenderWidth()}x{RL.GetRenderHeight()}, {version}, {(Renderer.Length > 0 ? Renderer : "renderer unknown")}{(Multisampled ? ", 4x multisampling asked" : ", no multisampling")}" +
+                 $"{(_thread is not null ? ", drawn on a thread of its own" : "")}; fonts read and indexed in {FontLoadMilliseconds:0.#} ms " +
                  $"({_renderer.Fonts.Defaults.Count} faces, {_renderer.Fonts.FontBytes / 1024} KiB); drawing ready in {sw.Elapsed.TotalMilliseconds:0} ms.");
     }
+
+    /// <summary>Whether frames are drawn on a thread of their own.</summary>
+    public bool DrawsOnThread => _thread is not null;
 
     /// <summary>
     /// False, with the reason, when this machine has no display to open a window on. Raylib ends the process (it
@@ -182,31 +198,55 @@ public sealed unsafe class RaylibBackend : IBackend
     }
 
     /// <summary>
-    /// Draws a frame. On a processor-run rasteriser the frame is handed to the rasteriser's threads and shown at the
-    /// start of the next one, so the game works out that next frame while this one is rasterised (showing it at once
-    /// would make the game wait for every pixel, then the rasteriser wait for the game). Elsewhere the driver already
-    /// works behind the game, and the frame is shown at once.
+    /// Draws a frame. The render list becomes a frame of quads on the game's thread; on a processor-run rasteriser
+    /// that frame is then drawn by the drawing thread while the game works out the next one (the driver's vertex and
+    /// triangle work runs on whichever thread calls it, and there it is most of a frame). Without that thread, on
+    /// such a rasteriser the frame is handed to the rasteriser's own threads and shown at the start of the next one,
+    /// so the game still works on while it is rasterised. Elsewhere the driver already works behind the game, and
+    /// the frame is drawn and shown at once.
     /// </summary>
     public void Render(RenderList list, Color clearColor)
     {
         if (_disposed) return;
-        if (_unshown) { _unshown = false; RL.SwapScreenBuffer(); }
-        RL.BeginDrawing();
-        RL.ClearBackground(new Raylib_cs.Color(B8(clearColor.R), B8(clearColor.G), B8(clearColor.B), B8(clearColor.A)));
         var size = ScreenSize;
-        if (size.X > 0 && size.Y > 0) _renderer.Draw(list, size);
-        if (_screenshotPath is { } path) { _screenshotPath = null; SaveScreen(path); }
-        // Not EndDrawing: it would also poll input (we poll once per game frame, in PollInput) and take a
-        // screenshot whenever F12 is pressed.
+        var frame = _renderer.Build(size.X > 0 && size.Y > 0 ? list : null, size);
+        frame.Clear = clearColor;
+        if (_screenshotPath is { } path) { _screenshotPath = null; frame.Screenshot = path; }
+        if (_thread is not null) { _thread.Submit(frame); return; }
+        if (_unshown) { _unshown = false; RL.SwapScreenBuffer(); }
+        DrawFrame(frame);
         if (_overlap && GlRenderer.Flush()) _unshown = true;
         else RL.SwapScreenBuffer();
     }
 
+    // Clears the surface, draws the frame and takes its screenshot, where OpenGL is current.
+    private void DrawFrame(FramePacket frame)
+    {
+        try
+        {
+            // The window library sets the viewport when the window is resized, on the game's thread, which may not
+            // hold the context: set it for every frame.
+            Rlgl.Viewport(0, 0, (int)frame.Screen.X, (int)frame.Screen.Y);
+            var c = frame.Clear;
+            RL.ClearBackground(new Raylib_cs.Color(B8(c.R), B8(c.G), B8(c.B), B8(c.A)));
+            _renderer.Execute(frame);
+            if (frame.Screenshot is { } path) SaveScreen(path);
+        }
+        finally
+        {
+            if (frame.Screenshot is not null) _screenshotPending = false;
+        }
+    }
+
     /// <summary>Saves the next frame drawn as a PNG at <paramref name="path"/> (written whole, then moved into place).</summary>
-    public void RequestScreenshot(string path) => _screenshotPath = path;
+    public void RequestScreenshot(string path)
+    {
+        _screenshotPath = path;
+        _screenshotPending = true;
+    }
 
     /// <summary>True while a requested screenshot has not been taken yet.</summary>
-    public bool ScreenshotPending => _screenshotPath is not null;
+    public bool ScreenshotPending => _screenshotPending;
 
     private static void SaveScreen(string path)
     {
@@ -238,6 +278,8 @@ public sealed unsafe class RaylibBackend : IBackend
     {
         if (_disposed) return;
         _disposed = true;
+        // The drawing thread gives the context back, so the textures and the window can be freed here.
+        _thread?.Dispose();
         (_audio as IDisposable)?.Dispose();
         _renderer.Dispose();
         RL.CloseWindow();

@@ -14,6 +14,11 @@ public sealed record RaylibBackendOptions
     /// its font lacks. The Latin face first, then the Chinese one, which also covers Latin.
     /// </summary>
     public IReadOnlyList<string> DefaultFonts { get; init; } = ["Fonts/NotoSans-Subset", "Fonts/NotoSansSC-Subset"];
+    /// <summary>
+    /// Whether a software renderer draws frames on a thread of its own (see <see cref="RaylibBackend.Render"/>);
+    /// off, it draws on the game's thread.
+    /// </summary>
+    public bool DrawThread { get; init; } = true;
     /// <summary>Whether to open the audio device (off for tools that only draw).</summary>
     public bool Audio { get; init; } = true;
 }

@@ -18,15 +18,17 @@ namespace StatueSiege.Engine.Raylib;
 internal sealed class RaylibRenderer : IDisposable
 {
     private readonly QuadBatch _batch = new();
-    private readonly TextureCache _textures = new();
+    private readonly FrameBuilder _frames = new();
+    private readonly TextureCache _textures;
     private readonly GlyphAtlas _atlas;
     private readonly FontLibrary _fonts;
     private readonly TextDrawer _text;
     private readonly HashSet<DrawKind> _failedKinds = new();
 
-    public RaylibRenderer(IReadOnlyList<Font> defaultFonts)
+    public RaylibRenderer(IReadOnlyList<Font> defaultFonts, bool mipmaps = true)
     {
-        _atlas = new GlyphAtlas(_batch.Flush);
+        _textures = new TextureCache(mipmaps);
+        _atlas = new GlyphAtlas(_frames);
         _fonts = new FontLibrary(_atlas, defaultFonts);
         _text = new TextDrawer(this, _fonts);
     }
@@ -34,18 +36,19 @@ internal sealed class RaylibRenderer : IDisposable
     public FontLibrary Fonts => _fonts;
     public TextureCache Textures => _textures;
     public GlyphAtlas Atlas => _atlas;
-    internal QuadBatch Batch => _batch;
+    internal FrameBuilder Batch => _frames;
 
-    /// <summary>Draw calls of the last frame.</summary>
+    /// <summary>Draw calls of the last frame drawn.</summary>
     public int DrawCalls => _batch.DrawCalls;
 
-    /// <summary>Draws every item of the list on a surface of <paramref name="screen"/> pixels.</summary>
-    public void Draw(RenderList list, Vector2 screen)
+    /// <summary>
+    /// Turns every item of the list into the quads of a frame on a surface of <paramref name="screen"/> pixels, with
+    /// no OpenGL call; <see cref="Execute"/> draws it. The packet stays valid until the frame after next is built.
+    /// </summary>
+    public FramePacket Build(RenderList? list, Vector2 screen)
     {
-        Rlgl.DisableBackfaceCulling(); // mirrored items wind the other way
-        Rlgl.DisableDepthTest();
-        Rlgl.EnableColorBlend();
-        _batch.Begin(screen);
+        _frames.Begin(screen);
+        if (list is null) return _frames.End();
         var items = list.Items;
         for (int i = 0; i < items.Length; i++)
         {
@@ -57,7 +60,16 @@ internal sealed class RaylibRenderer : IDisposable
                 if (_failedKinds.Add(it.Kind)) Log.Error($"Drawing a {it.Kind} item failed (further failures of this kind are not logged): {e}");
             }
         }
-        _batch.Flush();
+        return _frames.End();
+    }
+
+    /// <summary>Draws a frame <see cref="Build"/> made, where OpenGL is current.</summary>
+    public void Execute(FramePacket frame)
+    {
+        Rlgl.DisableBackfaceCulling(); // mirrored items wind the other way
+        Rlgl.DisableDepthTest();
+        Rlgl.EnableColorBlend();
+        _batch.Execute(frame);
     }
 
     /// <summary>
@@ -121,7 +133,7 @@ internal sealed class RaylibRenderer : IDisposable
     {
         if (it.HasClip && (it.Clip.W <= 0 || it.Clip.H <= 0)) return;
         SetClip(it.HasClip, it.Clip);
-        if (it.Kind is not (DrawKind.Texture or DrawKind.Text)) _batch.SetShapes();
+        if (it.Kind is not (DrawKind.Texture or DrawKind.Text)) _frames.SetShapes();
         switch (it.Kind)
         {
             case DrawKind.Rect: DrawRect(in it); break;
@@ -139,11 +151,11 @@ internal sealed class RaylibRenderer : IDisposable
 
     private void SetClip(bool on, RectF clip)
     {
-        if (!on) { _batch.SetClip(false, 0, 0, 0, 0); return; }
+        if (!on) { _frames.SetClip(false, 0, 0, 0, 0); return; }
         // The clip is in y-up screen pixels, which is what the GL scissor takes.
         int x0 = (int)MathF.Floor(clip.X), y0 = (int)MathF.Floor(clip.Y);
         int x1 = (int)MathF.Ceiling(clip.XMax), y1 = (int)MathF.Ceiling(clip.YMax);
-        _batch.SetClip(true, x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
+        _frames.SetClip(true, x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
     }
 
     internal static Vector2 P(in Matrix3x2 m, Vector2 local) => Vector2.Transform(local, m);
@@ -163,7 +175,7 @@ internal sealed class RaylibRenderer : IDisposable
         var m = it.Matrix;
         var ct = ColourAt(in it, y1, yMin, yMax);
         var cb = ColourAt(in it, y0, yMin, yMax);
-        _batch.Quad(Vtx.Solid(P(m, x0, y1), ct), Vtx.Solid(P(m, x0, y0), cb),
+        _frames.Quad(Vtx.Solid(P(m, x0, y1), ct), Vtx.Solid(P(m, x0, y0), cb),
                     Vtx.Solid(P(m, x1, y0), cb), Vtx.Solid(P(m, x1, y1), ct));
     }
 
@@ -209,7 +221,7 @@ internal sealed class RaylibRenderer : IDisposable
         float k = 1f + Margin(r, in m), q = r * k;
         var top = ColourAt(in it, c.Y + q, yMin, yMax);
         var bottom = ColourAt(in it, c.Y - q, yMin, yMax);
-        _batch.Quad(new Vtx(P(m, c.X - q, c.Y + q), -k, k, top, 0f, inner), new Vtx(P(m, c.X - q, c.Y - q), -k, -k, bottom, 0f, inner),
+        _frames.Quad(new Vtx(P(m, c.X - q, c.Y + q), -k, k, top, 0f, inner), new Vtx(P(m, c.X - q, c.Y - q), -k, -k, bottom, 0f, inner),
                     new Vtx(P(m, c.X + q, c.Y - q), k, -k, bottom, 0f, inner), new Vtx(P(m, c.X + q, c.Y + q), k, k, top, 0f, inner));
     }
 
@@ -252,7 +264,7 @@ internal sealed class RaylibRenderer : IDisposable
         var along = dir * (hw * e);
         Vector2 p0 = a - along, p1 = b + along;
         Vector2 l0 = p0 + n, r0 = p0 - n, r1 = p1 - n, l1 = p1 + n;
-        _batch.Quad(new Vtx(P(m, l0), -u, e, ColourAt(in it, l0.Y, yMin, yMax), seg, -1f),
+        _frames.Quad(new Vtx(P(m, l0), -u, e, ColourAt(in it, l0.Y, yMin, yMax), seg, -1f),
                     new Vtx(P(m, r0), -u, -e, ColourAt(in it, r0.Y, yMin, yMax), seg, -1f),
                     new Vtx(P(m, r1), u, -e, ColourAt(in it, r1.Y, yMin, yMax), seg, -1f),
                     new Vtx(P(m, l1), u, e, ColourAt(in it, l1.Y, yMin, yMax), seg, -1f));
@@ -265,7 +277,7 @@ internal sealed class RaylibRenderer : IDisposable
     private void Band(in DrawItem it, Vector2 aLeft, Vector2 aRight, Vector2 bRight, Vector2 bLeft, float e, float yMin, float yMax)
     {
         var m = it.Matrix;
-        _batch.Quad(new Vtx(P(m, aLeft), 0f, e, ColourAt(in it, aLeft.Y, yMin, yMax), 0f, -1f),
+        _frames.Quad(new Vtx(P(m, aLeft), 0f, e, ColourAt(in it, aLeft.Y, yMin, yMax), 0f, -1f),
                     new Vtx(P(m, aRight), 0f, -e, ColourAt(in it, aRight.Y, yMin, yMax), 0f, -1f),
                     new Vtx(P(m, bRight), 0f, -e, ColourAt(in it, bRight.Y, yMin, yMax), 0f, -1f),
                     new Vtx(P(m, bLeft), 0f, e, ColourAt(in it, bLeft.Y, yMin, yMax), 0f, -1f));
@@ -280,7 +292,7 @@ internal sealed class RaylibRenderer : IDisposable
         var m = it.Matrix;
         var o = outward * n.Length();
         var l = p + n; var r = p - n; var lo = l + o; var ro = r + o;
-        _batch.Quad(new Vtx(P(m, l), 0f, e, ColourAt(in it, l.Y, yMin, yMax), 0f, -1f),
+        _frames.Quad(new Vtx(P(m, l), 0f, e, ColourAt(in it, l.Y, yMin, yMax), 0f, -1f),
                     new Vtx(P(m, r), 0f, -e, ColourAt(in it, r.Y, yMin, yMax), 0f, -1f),
                     new Vtx(P(m, ro), e, -e, ColourAt(in it, ro.Y, yMin, yMax), 0f, -1f),
                     new Vtx(P(m, lo), e, e, ColourAt(in it, lo.Y, yMin, yMax), 0f, -1f));
@@ -380,7 +392,7 @@ internal sealed class RaylibRenderer : IDisposable
         for (int i = 1; i + 1 < count; i += 2)
         {
             int j = Math.Min(i + 2, count - 1);
-            _batch.Quad(in v0, Vtx.Solid(P(m, pts[i]), ColourAt(in it, pts[i].Y, yMin, yMax)),
+            _frames.Quad(in v0, Vtx.Solid(P(m, pts[i]), ColourAt(in it, pts[i].Y, yMin, yMax)),
                 Vtx.Solid(P(m, pts[i + 1]), ColourAt(in it, pts[i + 1].Y, yMin, yMax)),
                 Vtx.Solid(P(m, pts[j]), ColourAt(in it, pts[j].Y, yMin, yMax)));
         }
@@ -394,7 +406,7 @@ internal sealed class RaylibRenderer : IDisposable
         var m = it.Matrix;
         Bounds(pts!, count, out float yMin, out float yMax);
         for (int i = 0; i + 2 < count; i += 3)
-            _batch.Triangle(Vtx.Solid(P(m, pts![i]), ColourAt(in it, pts[i].Y, yMin, yMax)),
+            _frames.Triangle(Vtx.Solid(P(m, pts![i]), ColourAt(in it, pts[i].Y, yMin, yMax)),
                 Vtx.Solid(P(m, pts[i + 1]), ColourAt(in it, pts[i + 1].Y, yMin, yMax)),
                 Vtx.Solid(P(m, pts[i + 2]), ColourAt(in it, pts[i + 2].Y, yMin, yMax)));
     }
@@ -404,7 +416,7 @@ internal sealed class RaylibRenderer : IDisposable
         if (it.Texture is null) return;
         var e = _textures.Get(it.Texture);
         if (e is null) return;
-        float tw = e.Gpu.Width, th = e.Gpu.Height;
+        float tw = e.Width, th = e.Height;
         var src = it.Source;
         if (src.W == 0 || src.H == 0) src = new RectF(0, 0, tw, th);
         float u0 = src.X / tw, u1 = (src.X + src.W) / tw;
@@ -414,10 +426,10 @@ internal sealed class RaylibRenderer : IDisposable
         float lo = MathF.Min(y0, y1), hi = MathF.Max(y0, y1);
         var ct = ColourAt(in it, y1, lo, hi);
         var cb = ColourAt(in it, y0, lo, hi);
-        _batch.SetTexture(e.Gpu.Id);
+        _frames.SetTexture(e);
         // Colours are desaturated as they are written; only a texture's own pixels need the shader to.
         bool grey = it.Grey;
-        _batch.Quad(new Vtx(P(m, x0, y1), u0, v0, ct, grey), new Vtx(P(m, x0, y0), u0, v1, cb, grey),
+        _frames.Quad(new Vtx(P(m, x0, y1), u0, v0, ct, grey), new Vtx(P(m, x0, y0), u0, v1, cb, grey),
                     new Vtx(P(m, x1, y0), u1, v1, cb, grey), new Vtx(P(m, x1, y1), u1, v0, ct, grey));
     }
 
@@ -454,6 +466,7 @@ internal sealed class RaylibRenderer : IDisposable
         _textures.Dispose();
         _atlas.Dispose();
         _fonts.Dispose();
+        _frames.Dispose();
         _batch.Dispose();
     }
 }

@@ -31,6 +31,69 @@ public sealed class BackendPartsTests
         Assert.True(p.TryPack(64, 64, out var x0, out var y0) && x0 == 0 && y0 == 0);
     }
 
+    private sealed class FakeTexture : GpuTexture
+    {
+        public override uint Resolve() => 1;
+    }
+
+    private static Vtx V(float x) => Vtx.Solid(new Vector2(x, 0), new Rgba());
+
+    [Fact]
+    public void A_frame_keeps_its_runs_and_glyph_pixels_in_drawing_order()
+    {
+        using var b = new FrameBuilder(vertices: 8); // small, so the frame's buffer has to grow
+        var page = new FakeTexture();
+        var picture = new FakeTexture();
+        b.Begin(new Vector2(640, 360));
+        b.QueueUpload(page, 4, 5, 2, 1, [1, 2, 3, 4]);
+        b.SetShapes();
+        b.Quad(V(0), V(1), V(2), V(3));
+        b.Quad(V(4), V(5), V(6), V(7));
+        b.SetTexture(picture);
+        b.Quad(V(8), V(9), V(10), V(11));
+        b.SetClip(true, 1, 2, 3, 4);
+        b.Quad(V(12), V(13), V(14), V(15));
+        // The pages start over: what is queued now must reach the page after the quads above are drawn.
+        b.Barrier();
+        b.QueueUpload(page, 0, 0, 1, 1, [9, 8]);
+        b.SetTexture(page);
+        b.Quad(V(16), V(17), V(18), V(19));
+        var f = b.End();
+
+        Assert.Equal(20, f.Count);
+        for (int i = 0; i < f.Count; i++) Assert.Equal(i, f.Written[i].X);
+        Assert.Equal(new Vector2(640, 360), f.Screen);
+        var runs = f.Runs.AsSpan(0, f.RunCount).ToArray();
+        Assert.Equal(
+            [(null, true, false, 0, 8), (picture, false, false, 8, 4), (picture, false, true, 12, 4), (page, false, true, 16, 4)],
+            runs.Select(r => ((GpuTexture?)r.Texture, r.Shapes, r.Clip, r.Start, r.Count)));
+        Assert.Equal((1, 2, 3, 4), (runs[2].X, runs[2].Y, runs[2].W, runs[2].H));
+        var ups = f.Uploads.AsSpan(0, f.UploadCount).ToArray();
+        Assert.Equal([(0, 4, 5, 2, 1), (3, 0, 0, 1, 1)], ups.Select(u => (u.AtRun, u.X, u.Y, u.W, u.H)));
+        Assert.Equal(new byte[] { 1, 2, 3, 4 }, f.UploadBytes.AsSpan(ups[0].Offset, 4).ToArray());
+        Assert.Equal(new byte[] { 9, 8 }, f.UploadBytes.AsSpan(ups[1].Offset, 2).ToArray());
+    }
+
+    [Fact]
+    public void A_frame_handed_out_is_not_written_again_until_the_frame_after_it_is_built()
+    {
+        using var b = new FrameBuilder();
+        b.Begin(Vector2.One);
+        b.SetShapes();
+        b.Quad(V(1), V(1), V(1), V(1));
+        var first = b.End();
+        b.Begin(Vector2.One);
+        b.Quad(V(2), V(2), V(2), V(2));
+        var second = b.End();
+        Assert.NotSame(first, second);
+        Assert.Equal(1f, first.Written[0].X);
+        Assert.Equal(1, first.RunCount);
+        // With the frame after it built, the first packet is free again.
+        b.Begin(Vector2.One);
+        Assert.Same(first, b.End());
+        Assert.Equal(0, first.Count);
+    }
+
     [Theory]
     [InlineData("llvmpipe (LLVM 15.0.6, 256 bits)", true)]
     [InlineData("softpipe", true)]

@@ -1,0 +1,91 @@
+namespace StatueSiege.Engine.Raylib;
+
+/// <summary>
+/// Draws frames on a thread of its own, which holds the OpenGL context. On a processor-run rasteriser every draw
+/// call does the driver's vertex and triangle work on the calling thread, so the game works out the next frame
+/// while this one is handed to the driver. One frame is drawn at a time: <see cref="Submit"/> waits for the frame
+/// before, so at most two packets are in use (one drawn, one built).
+/// </summary>
+internal sealed class RenderThread : IDisposable
+{
+    private readonly Thread _thread;
+    private readonly (nint Display, nint Drawable, nint Context) _glx;
+    private readonly Action<FramePacket> _draw;
+    private readonly SemaphoreSlim _work = new(0), _idle = new(1);
+    private FramePacket? _frame;
+    private volatile bool _stop;
+    private bool _failed, _disposed;
+
+    /// <summary>Takes the context from the calling thread (which must not draw until <see cref="Dispose"/>).</summary>
+    public RenderThread((nint Display, nint Drawable, nint Context) glx, Action<FramePacket> draw)
+    {
+        _glx = glx;
+        _draw = draw;
+        if (!GlRenderer.MakeCurrent((glx.Display, 0, 0))) throw new InvalidOperationException("The OpenGL context could not be released for the drawing thread.");
+        using var started = new ManualResetEventSlim();
+        bool current = false;
+        _thread = new Thread(() =>
+        {
+            current = GlRenderer.MakeCurrent(_glx);
+            started.Set();
+            if (current) Loop();
+        }) { Name = "Render", IsBackground = true };
+        _thread.Start();
+        started.Wait();
+        if (!current)
+        {
+            _thread.Join();
+            GlRenderer.MakeCurrent(_glx);
+            throw new InvalidOperationException("The drawing thread could not take the OpenGL context.");
+        }
+    }
+
+    /// <summary>Hands a built frame over, once the frame before is drawn.</summary>
+    public void Submit(FramePacket frame)
+    {
+        _idle.Wait();
+        _frame = frame;
+        _work.Release();
+    }
+
+    /// <summary>Waits until the frame handed over last is drawn.</summary>
+    public void WaitIdle()
+    {
+        _idle.Wait();
+        _idle.Release();
+    }
+
+    private void Loop()
+    {
+        try
+        {
+            while (true)
+            {
+                _work.Wait();
+                if (_stop) break;
+                try { _draw(_frame!); }
+                catch (Exception e) when (e is not OutOfMemoryException)
+                {
+                    if (!_failed) Log.Error($"Drawing a frame failed (further failures are not logged): {e}");
+                    _failed = true;
+                }
+                finally { _idle.Release(); }
+            }
+        }
+        finally { GlRenderer.MakeCurrent((_glx.Display, 0, 0)); }
+    }
+
+    /// <summary>Waits for the frame being drawn, ends the thread and gives the context back to the calling thread.</summary>
+    public void Dispose()
+    {
+        if (_disposed) return;
+        _disposed = true;
+        _idle.Wait();
+        _stop = true;
+        _work.Release();
+        _thread.Join();
+        GlRenderer.MakeCurrent(_glx);
+        _work.Dispose();
+        _idle.Dispose();
+    }
+}
