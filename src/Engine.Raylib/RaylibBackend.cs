@@ -80,7 +80,7 @@ public sealed unsafe class RaylibBackend : IBackend
         string version = Rlgl.GetVersion().ToString();
         if (_overlap && o.DrawThread && GlRenderer.TryGetCurrentGlx(out var glx))
         {
-            try { _thread = new RenderThread(glx, f => { DrawFrame(f); RL.SwapScreenBuffer(); }); }
+            try { _thread = new RenderThread(glx, DrawFrame, RL.SwapScreenBuffer); }
             catch (InvalidOperationException e) { Log.Warning($"{e.Message} Frames are drawn on the game's thread."); }
         }
         Log.Info($"Window {RL.GetRenderWidth()}x{RL.GetRenderHeight()}, {version}, {(Renderer.Length > 0 ? Renderer : "renderer unknown")}{(Multisampled ? ", 4x multisampling asked" : ", no multisampling")}" +

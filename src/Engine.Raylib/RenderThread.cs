@@ -3,24 +3,27 @@ namespace StatueSiege.Engine.Raylib;
 /// <summary>
 /// Draws frames on a thread of its own, which holds the OpenGL context. On a processor-run rasteriser every draw
 /// call does the driver's vertex and triangle work on the calling thread, so the game works out the next frame
-/// while this one is handed to the driver. One frame is drawn at a time: <see cref="Submit"/> waits for the frame
-/// before, so at most two packets are in use (one drawn, one built).
+/// while this one is handed to the driver. One frame is drawn at a time: <see cref="Submit"/> waits until the frame
+/// before is drawn, so at most two packets are in use (one drawn, one built). A drawn frame is shown after its
+/// packet is given back: showing waits for the rasteriser's threads, and the game need not.
 /// </summary>
 internal sealed class RenderThread : IDisposable
 {
     private readonly Thread _thread;
     private readonly (nint Display, nint Drawable, nint Context) _glx;
     private readonly Action<FramePacket> _draw;
+    private readonly Action _show;
     private readonly SemaphoreSlim _work = new(0), _idle = new(1);
     private FramePacket? _frame;
     private volatile bool _stop;
     private bool _failed, _disposed;
 
     /// <summary>Takes the context from the calling thread (which must not draw until <see cref="Dispose"/>).</summary>
-    public RenderThread((nint Display, nint Drawable, nint Context) glx, Action<FramePacket> draw)
+    public RenderThread((nint Display, nint Drawable, nint Context) glx, Action<FramePacket> draw, Action show)
     {
         _glx = glx;
         _draw = draw;
+        _show = show;
         if (!GlRenderer.MakeCurrent((glx.Display, 0, 0))) throw new InvalidOperationException("The OpenGL context could not be released for the drawing thread.");
         using var started = new ManualResetEventSlim();
         bool current = false;
@@ -48,13 +51,6 @@ internal sealed class RenderThread : IDisposable
         _work.Release();
     }
 
-    /// <summary>Waits until the frame handed over last is drawn.</summary>
-    public void WaitIdle()
-    {
-        _idle.Wait();
-        _idle.Release();
-    }
-
     private void Loop()
     {
         try
@@ -63,16 +59,22 @@ internal sealed class RenderThread : IDisposable
             {
                 _work.Wait();
                 if (_stop) break;
-                try { _draw(_frame!); }
-                catch (Exception e) when (e is not OutOfMemoryException)
-                {
-                    if (!_failed) Log.Error($"Drawing a frame failed (further failures are not logged): {e}");
-                    _failed = true;
-                }
+                bool drawn = false;
+                try { _draw(_frame!); drawn = true; }
+                catch (Exception e) when (e is not OutOfMemoryException) { Failed(e); }
                 finally { _idle.Release(); }
+                if (!drawn) continue;
+                try { _show(); }
+                catch (Exception e) when (e is not OutOfMemoryException) { Failed(e); }
             }
         }
         finally { GlRenderer.MakeCurrent((_glx.Display, 0, 0)); }
+    }
+
+    private void Failed(Exception e)
+    {
+        if (!_failed) Log.Error($"Drawing a frame failed (further failures are not logged): {e}");
+        _failed = true;
     }
 
     /// <summary>Waits for the frame being drawn, ends the thread and gives the context back to the calling thread.</summary>

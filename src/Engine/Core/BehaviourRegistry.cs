@@ -7,6 +7,9 @@ namespace StatueSiege.Engine;
 public sealed class BehaviourRegistry
 {
     private readonly List<Behaviour> _sorted = new();
+    // The same order, holding only the behaviours whose class has the callback: most have one or two of the three,
+    // and a battle holds thousands of behaviours, so walking every one for every callback cost real time a frame.
+    private readonly List<Behaviour> _frame = new(), _late = new(), _physics = new();
     private readonly List<Behaviour> _pending = new();
     private readonly List<Behaviour> _needStart = new();
     private readonly List<Behaviour> _startBatch = new();
@@ -65,8 +68,8 @@ public sealed class BehaviourRegistry
         _needStart.Clear();
         foreach (var b in _startBatch)
         {
-            if (b.IsDestroyed || b.HasStarted) continue;
-            if (!b.ActiveAndEnabledState) { _needStart.Add(b); continue; }
+            // One made inactive before its start is asked again when it is made active (see Refresh).
+            if (b.IsDestroyed || b.HasStarted || !b.ActiveAndEnabledState) continue;
             b.HasStarted = true;
             Safe(b, static x => x.OnStart(), "OnStart");
         }
@@ -75,19 +78,56 @@ public sealed class BehaviourRegistry
 
     private void Insert(Behaviour b)
     {
-        int lo = 0, hi = _sorted.Count;
+        Insert(_sorted, b);
+        var has = Callbacks.Of(b.GetType());
+        if ((has & Callbacks.Frame) != 0) Insert(_frame, b);
+        if ((has & Callbacks.Late) != 0) Insert(_late, b);
+        if ((has & Callbacks.Physics) != 0) Insert(_physics, b);
+    }
+
+    private static void Insert(List<Behaviour> list, Behaviour b)
+    {
+        int lo = 0, hi = list.Count;
         while (lo < hi)
         {
             int mid = (lo + hi) >> 1;
-            var m = _sorted[mid];
+            var m = list[mid];
             if (m.Order < b.Order || (m.Order == b.Order && m.Sequence < b.Sequence)) lo = mid + 1; else hi = mid;
         }
-        _sorted.Insert(lo, b);
+        list.Insert(lo, b);
+    }
+
+    /// <summary>Which of the per-frame callbacks a behaviour class overrides (those it does not are empty).</summary>
+    private static class Callbacks
+    {
+        public const int Frame = 1, Late = 2, Physics = 4;
+        private static readonly Dictionary<Type, int> _known = new();
+
+        public static int Of(Type t)
+        {
+            lock (_known)
+            {
+                if (_known.TryGetValue(t, out int has)) return has;
+                has = (Overrides(t, nameof(Behaviour.OnFrame)) ? Frame : 0)
+                      | (Overrides(t, nameof(Behaviour.OnLateFrame)) ? Late : 0)
+                      | (Overrides(t, nameof(Behaviour.OnPhysicsStep)) ? Physics : 0);
+                _known[t] = has;
+                return has;
+            }
+        }
+
+        private static bool Overrides(Type t, string name)
+        {
+            const System.Reflection.BindingFlags flags = System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic;
+            // When in doubt the callback is run, as before: skipping one that exists would be the worse mistake.
+            try { return t.GetMethod(name, flags, Type.EmptyTypes) is not { } m || m.DeclaringType != typeof(Behaviour); }
+            catch (System.Reflection.AmbiguousMatchException) { return true; }
+        }
     }
 
     internal void RunFrame()
     {
-        var list = _sorted;
+        var list = _frame;
         for (int i = 0; i < list.Count; i++)
         {
             var b = list[i];
@@ -99,7 +139,7 @@ public sealed class BehaviourRegistry
 
     internal void RunLateFrame()
     {
-        var list = _sorted;
+        var list = _late;
         for (int i = 0; i < list.Count; i++)
         {
             var b = list[i];
@@ -111,7 +151,7 @@ public sealed class BehaviourRegistry
 
     internal void RunPhysicsStep()
     {
-        var list = _sorted;
+        var list = _physics;
         for (int i = 0; i < list.Count; i++)
         {
             var b = list[i];
@@ -138,6 +178,9 @@ public sealed class BehaviourRegistry
         if (!_needsCompaction) return;
         _needsCompaction = false;
         _sorted.RemoveAll(static b => b.IsDestroyed);
+        _frame.RemoveAll(static b => b.IsDestroyed);
+        _late.RemoveAll(static b => b.IsDestroyed);
+        _physics.RemoveAll(static b => b.IsDestroyed);
         _pending.RemoveAll(static b => b.IsDestroyed);
         _needStart.RemoveAll(static b => b.IsDestroyed);
     }

@@ -53,6 +53,54 @@ public class FrameOrderTests : HostTest
         Assert.Equal(new[] { "L.start", "B.start", "E.start", "C.start", "E.frame", "B.frame", "C.frame", "L.frame", "E.late", "B.late", "C.late", "L.late" }, Calls);
     }
 
+    // Classes with only some of the per-frame callbacks: each is run in its own phase, in the shared order.
+    private class FrameOnly : Behaviour
+    {
+        public string Tag = "";
+        protected internal override void OnFrame() => Calls.Add($"{Tag}.frame");
+    }
+
+    [ExecutionOrder(-100)]
+    private class LateOnly : Behaviour
+    {
+        public string Tag = "";
+        protected internal override void OnLateFrame() => Calls.Add($"{Tag}.late");
+        protected internal override void OnPhysicsStep() => Calls.Add($"{Tag}.step");
+    }
+
+    private sealed class DerivedLateOnly : LateOnly { }
+
+    [Fact]
+    public void Behaviours_with_only_some_callbacks_get_those_in_order_and_no_others()
+    {
+        var go = new GameObject("a");
+        go.AddComponent<FrameOnly>().Tag = "F1";
+        go.AddComponent<DerivedLateOnly>().Tag = "D";
+        go.AddComponent<Recorder>().Tag = "R";
+        go.AddComponent<LateOnly>().Tag = "L";
+        go.AddComponent<FrameOnly>().Tag = "F2";
+        Frame();
+        Calls.Clear();
+        Host.Step(1f / 30f); // at least one physics step
+        Assert.Equal(new[] { "F1.frame", "R.frame", "F2.frame", "D.late", "L.late", "R.late" }, Calls.Where(c => !c.EndsWith(".step")));
+        var steps = Calls.Where(c => c.EndsWith(".step")).ToList();
+        Assert.NotEmpty(steps);
+        Assert.Equal(Enumerable.Repeat(new[] { "D.step", "L.step" }, steps.Count / 2).SelectMany(x => x), steps);
+    }
+
+    [Fact]
+    public void A_behaviour_made_inactive_before_its_start_starts_when_made_active_again()
+    {
+        var go = new GameObject("a");
+        var r = go.AddComponent<Recorder>(); r.Tag = "R";
+        r.Enabled = false;
+        Frame(3);
+        Calls.Clear();
+        r.Enabled = true;
+        Frame();
+        Assert.Equal(new[] { "R.on", "R.start", "R.frame", "R.late" }, Calls);
+    }
+
     [Fact]
     public void Create_runs_at_once_start_waits_for_the_next_frame()
     {
