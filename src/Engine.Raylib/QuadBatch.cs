@@ -249,6 +249,14 @@ internal sealed unsafe class QuadBatch : IDisposable
     private const int GlFloat = 0x1406, GlUnsignedByte = 0x1401;
 
     private int _vboCapacity; // vertices the GPU copy holds
+    private int _sinceFlush;
+
+    /// <summary>
+    /// Quads after which the commands so far are handed to the driver (0: never). A processor-run rasteriser starts
+    /// on a part only when it is handed over, so handing the frame over in parts lets its threads work while the
+    /// rest is still being drawn, instead of all at the end.
+    /// </summary>
+    public int FlushEvery { get; set; }
     private uint _vbo;
     private readonly uint _vao, _ebo, _shader, _shapeShader;
     private readonly int _locScreen, _locTexture, _locShapeScreen;
@@ -371,6 +379,8 @@ internal sealed unsafe class QuadBatch : IDisposable
                 Rlgl.DrawVertexArrayElements((at - pointed) / 4 * 6, n / 4 * 6, null);
                 DrawCalls++;
                 at += n;
+                _sinceFlush += n / 4;
+                if (FlushEvery > 0 && _sinceFlush >= FlushEvery) { _sinceFlush = 0; GlRenderer.Flush(); }
             }
         }
         if (pointed != 0) PointAttributes(0);

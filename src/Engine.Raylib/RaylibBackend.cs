@@ -20,9 +20,11 @@ public sealed unsafe class RaylibBackend : IBackend
     private bool _disposed;
     private string? _screenshotPath;
     private volatile bool _screenshotPending;
-    // Software rendering: frames are drawn on a thread of their own (see Render); where that cannot be, the frame
-    // drawn last is flushed but not yet shown.
+    // Software rendering: frames are drawn on a thread of their own (see Render). There, or on the game's thread
+    // where that cannot be, the frame drawn last is flushed but not yet shown.
     private readonly RenderThread? _thread;
+    private readonly FrameSnapshot[] _snapshots = [new(), new()];
+    private int _snapshot;
     private readonly bool _overlap;
     private bool _unshown;
 
@@ -72,7 +74,8 @@ public sealed unsafe class RaylibBackend : IBackend
         double read = sw.Elapsed.TotalMilliseconds;
         // Mipmaps keep pictures drawn at half their size smooth; a software rasteriser pays dearly for reading them
         // (the frame's drawing took three times as long), so there pictures are filtered from their full size only.
-        _renderer = new RaylibRenderer(fonts, mipmaps: !GlRenderer.IsSoftware(Renderer));
+        bool software = GlRenderer.IsSoftware(Renderer);
+        _renderer = new RaylibRenderer(fonts, mipmaps: !software, flushEvery: software ? 4000 : 0);
         DefaultFont = fonts.Count > 0 ? fonts[0] : null;
         FontLoadMilliseconds = read + _renderer.Fonts.LoadMilliseconds;
 
@@ -80,7 +83,7 @@ public sealed unsafe class RaylibBackend : IBackend
         string version = Rlgl.GetVersion().ToString();
         if (_overlap && o.DrawThread && GlRenderer.TryGetCurrentGlx(out var glx))
         {
-            try { _thread = new RenderThread(glx, DrawFrame, RL.SwapScreenBuffer); }
+            try { _thread = new RenderThread(glx, BuildAndDraw); }
             catch (InvalidOperationException e) { Log.Warning($"{e.Message} Frames are drawn on the game's thread."); }
         }
         Log.Info($"Window {RL.GetRenderWidth()}x{RL.GetRenderHeight()}, {version}, {(Renderer.Length > 0 ? Renderer : "renderer unknown")}{(Multisampled ? ", 4x multisampling asked" : ", no multisampling")}" +
@@ -198,25 +201,51 @@ public sealed unsafe class RaylibBackend : IBackend
     }
 
     /// <summary>
-    /// Draws a frame. The render list becomes a frame of quads on the game's thread; on a processor-run rasteriser
-    /// that frame is then drawn by the drawing thread while the game works out the next one (the driver's vertex and
-    /// triangle work runs on whichever thread calls it, and there it is most of a frame). Without that thread, on
-    /// such a rasteriser the frame is handed to the rasteriser's own threads and shown at the start of the next one,
-    /// so the game still works on while it is rasterised. Elsewhere the driver already works behind the game, and
-    /// the frame is drawn and shown at once.
+    /// Draws a frame. On a processor-run rasteriser a copy of the render list goes to the drawing thread, which
+    /// turns it into quads and draws them while the game works out the next frame (the driver's vertex and triangle
+    /// work runs on whichever thread calls it, and there it is most of a frame); the frame is handed to the
+    /// rasteriser's own threads in parts as it is drawn, and shown at the start of the next one, so that neither
+    /// waits for its last pixels. Without that thread the same happens on the game's thread. Elsewhere the driver
+    /// already works behind the game, and the frame is drawn and shown at once.
     /// </summary>
     public void Render(RenderList list, Color clearColor)
     {
         if (_disposed) return;
         var size = ScreenSize;
-        var frame = _renderer.Build(size.X > 0 && size.Y > 0 ? list : null, size);
+        bool shown = size.X > 0 && size.Y > 0;
+        string? shot = _screenshotPath;
+        _screenshotPath = null;
+        if (_thread is not null)
+        {
+            // The drawing thread turns a copy of the list into quads: the list is rebuilt by the next frame.
+            var snap = _snapshots[_snapshot ^= 1];
+            snap.CopyFrom(shown ? list : null);
+            snap.Screen = size;
+            snap.Clear = clearColor;
+            snap.Screenshot = shot;
+            _thread.Submit(snap);
+            return;
+        }
+        var frame = _renderer.Build(shown ? list.Items : default, size);
         frame.Clear = clearColor;
-        if (_screenshotPath is { } path) { _screenshotPath = null; frame.Screenshot = path; }
-        if (_thread is not null) { _thread.Submit(frame); return; }
+        frame.Screenshot = shot;
         if (_unshown) { _unshown = false; RL.SwapScreenBuffer(); }
         DrawFrame(frame);
         if (_overlap && GlRenderer.Flush()) _unshown = true;
         else RL.SwapScreenBuffer();
+    }
+
+    // On the drawing thread: the snapshot's quads, built while the rasteriser's threads finish the frame before,
+    // which is shown just before this one is drawn over it. The frame is handed to them in parts as it is drawn.
+    private void BuildAndDraw(FrameSnapshot snap)
+    {
+        var frame = _renderer.Build(snap.Items, snap.Screen);
+        frame.Clear = snap.Clear;
+        frame.Screenshot = snap.Screenshot;
+        if (_unshown) { _unshown = false; RL.SwapScreenBuffer(); }
+        DrawFrame(frame);
+        _unshown = GlRenderer.Flush();
+        if (!_unshown) RL.SwapScreenBuffer();
     }
 
     // Clears the surface, draws the frame and takes its screenshot, where OpenGL is current.

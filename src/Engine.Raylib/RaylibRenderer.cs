@@ -25,8 +25,9 @@ internal sealed class RaylibRenderer : IDisposable
     private readonly TextDrawer _text;
     private readonly HashSet<DrawKind> _failedKinds = new();
 
-    public RaylibRenderer(IReadOnlyList<Font> defaultFonts, bool mipmaps = true)
+    public RaylibRenderer(IReadOnlyList<Font> defaultFonts, bool mipmaps = true, int flushEvery = 0)
     {
+        _batch.FlushEvery = flushEvery;
         _textures = new TextureCache(mipmaps);
         _atlas = new GlyphAtlas(_frames);
         _fonts = new FontLibrary(_atlas, defaultFonts);
@@ -42,14 +43,12 @@ internal sealed class RaylibRenderer : IDisposable
     public int DrawCalls => _batch.DrawCalls;
 
     /// <summary>
-    /// Turns every item of the list into the quads of a frame on a surface of <paramref name="screen"/> pixels, with
-    /// no OpenGL call; <see cref="Execute"/> draws it. The packet stays valid until the frame after next is built.
+    /// Turns the items into the quads of a frame on a surface of <paramref name="screen"/> pixels, with no OpenGL
+    /// call; <see cref="Execute"/> draws it. The packet stays valid until the frame after next is built.
     /// </summary>
-    public FramePacket Build(RenderList? list, Vector2 screen)
+    public FramePacket Build(ReadOnlySpan<DrawItem> items, Vector2 screen)
     {
         _frames.Begin(screen);
-        if (list is null) return _frames.End();
-        var items = list.Items;
         for (int i = 0; i < items.Length; i++)
         {
             ref readonly var it = ref items[i];

@@ -3,27 +3,25 @@ namespace StatueSiege.Engine.Raylib;
 /// <summary>
 /// Draws frames on a thread of its own, which holds the OpenGL context. On a processor-run rasteriser every draw
 /// call does the driver's vertex and triangle work on the calling thread, so the game works out the next frame
-/// while this one is handed to the driver. One frame is drawn at a time: <see cref="Submit"/> waits until the frame
-/// before is drawn, so at most two packets are in use (one drawn, one built). A drawn frame is shown after its
-/// packet is given back: showing waits for the rasteriser's threads, and the game need not.
+/// while this one is turned into quads and handed to the driver. One frame is drawn at a time:
+/// <see cref="Submit"/> waits until the frame before is drawn, so at most two snapshots are in use (one drawn, one
+/// filled).
 /// </summary>
 internal sealed class RenderThread : IDisposable
 {
     private readonly Thread _thread;
     private readonly (nint Display, nint Drawable, nint Context) _glx;
-    private readonly Action<FramePacket> _draw;
-    private readonly Action _show;
+    private readonly Action<FrameSnapshot> _draw;
     private readonly SemaphoreSlim _work = new(0), _idle = new(1);
-    private FramePacket? _frame;
+    private FrameSnapshot? _frame;
     private volatile bool _stop;
     private bool _failed, _disposed;
 
     /// <summary>Takes the context from the calling thread (which must not draw until <see cref="Dispose"/>).</summary>
-    public RenderThread((nint Display, nint Drawable, nint Context) glx, Action<FramePacket> draw, Action show)
+    public RenderThread((nint Display, nint Drawable, nint Context) glx, Action<FrameSnapshot> draw)
     {
         _glx = glx;
         _draw = draw;
-        _show = show;
         if (!GlRenderer.MakeCurrent((glx.Display, 0, 0))) throw new InvalidOperationException("The OpenGL context could not be released for the drawing thread.");
         using var started = new ManualResetEventSlim();
         bool current = false;
@@ -44,7 +42,7 @@ internal sealed class RenderThread : IDisposable
     }
 
     /// <summary>Hands a built frame over, once the frame before is drawn.</summary>
-    public void Submit(FramePacket frame)
+    public void Submit(FrameSnapshot frame)
     {
         _idle.Wait();
         _frame = frame;
@@ -59,13 +57,9 @@ internal sealed class RenderThread : IDisposable
             {
                 _work.Wait();
                 if (_stop) break;
-                bool drawn = false;
-                try { _draw(_frame!); drawn = true; }
+                try { _draw(_frame!); }
                 catch (Exception e) when (e is not OutOfMemoryException) { Failed(e); }
                 finally { _idle.Release(); }
-                if (!drawn) continue;
-                try { _show(); }
-                catch (Exception e) when (e is not OutOfMemoryException) { Failed(e); }
             }
         }
         finally { GlRenderer.MakeCurrent((_glx.Display, 0, 0)); }

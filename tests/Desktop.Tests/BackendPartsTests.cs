@@ -75,6 +75,37 @@ public sealed class BackendPartsTests
     }
 
     [Fact]
+    public void A_snapshot_keeps_the_frame_as_it_was_when_the_renderers_refill_their_point_buffers()
+    {
+        var list = new RenderList();
+        var shared = new[] { new Vector2(1, 1), new Vector2(2, 2), new Vector2(3, 3) };
+        list.Add(new DrawItem { Kind = DrawKind.Polyline, Points = shared, Count = 3, Text = "kept" });
+        list.Add(new DrawItem { Kind = DrawKind.Polygon, Points = new Vector2[9], Count = 2 }); // fewer in use than held
+        list.Add(new DrawItem { Kind = DrawKind.Rect, A = new Vector2(5, 6) });
+        var snap = new FrameSnapshot();
+        snap.CopyFrom(list);
+        shared[1] = new Vector2(-9, -9); // the next frame's pose, written while this one is drawn
+
+        var items = snap.Items;
+        Assert.Equal(3, items.Length);
+        Assert.NotSame(shared, items[0].Points);
+        Assert.Equal(new[] { new Vector2(1, 1), new Vector2(2, 2), new Vector2(3, 3) }, items[0].Points!.Take(3));
+        Assert.Equal(("kept", 3), (items[0].Text, items[0].Count));
+        Assert.Equal(2, items[1].Count);
+        Assert.True(items[1].Points!.Length >= 2);
+        Assert.Null(items[2].Points);
+        Assert.Equal(new Vector2(5, 6), items[2].A);
+
+        // The next frame reuses the same copies: a steady frame allocates nothing.
+        var before = items[0].Points;
+        snap.CopyFrom(list);
+        Assert.Same(before, snap.Items[0].Points);
+        Assert.Equal(new Vector2(-9, -9), snap.Items[0].Points![1]);
+        snap.CopyFrom(null);
+        Assert.Equal(0, snap.Items.Length);
+    }
+
+    [Fact]
     public void A_frame_handed_out_is_not_written_again_until_the_frame_after_it_is_built()
     {
         using var b = new FrameBuilder();
