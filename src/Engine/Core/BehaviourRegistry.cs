@@ -14,9 +14,9 @@ public sealed class BehaviourRegistry
     private readonly List<Behaviour> _needStart = new();
     private readonly List<Behaviour> _startBatch = new();
     private long _nextSequence;
-    private bool _needsCompaction;
+    private int _destroyedSinceCompaction;
 
-    /// <summary>Number of behaviours in the frame list (for diagnostics and tests).</summary>
+    /// <summary>Number of behaviours in the frame list, destroyed ones not yet dropped included (for diagnostics).</summary>
     public int Count => _sorted.Count + _pending.Count;
 
     internal void OnAdded(Behaviour b)
@@ -170,13 +170,17 @@ public sealed class BehaviourRegistry
         }
         if (b.HasCreated) Safe(b, static x => x.OnDestroyed(), "OnDestroyed");
         EngineHost.Current.Routines.StopAll(b);
-        _needsCompaction = true;
+        _destroyedSinceCompaction++;
     }
 
+    /// <summary>
+    /// Drops destroyed behaviours from the lists once they are a sixteenth of them: the loops already pass over them
+    /// (they are never active again), and a battle destroys arrows and effects every frame.
+    /// </summary>
     internal void Compact()
     {
-        if (!_needsCompaction) return;
-        _needsCompaction = false;
+        if (_destroyedSinceCompaction == 0 || _destroyedSinceCompaction * 16 < _sorted.Count) return;
+        _destroyedSinceCompaction = 0;
         _sorted.RemoveAll(static b => b.IsDestroyed);
         _frame.RemoveAll(static b => b.IsDestroyed);
         _late.RemoveAll(static b => b.IsDestroyed);
