@@ -91,9 +91,6 @@ public sealed unsafe class RaylibBackend : IBackend
                  $"({_renderer.Fonts.Defaults.Count} faces, {_renderer.Fonts.FontBytes / 1024} KiB); drawing ready in {sw.Elapsed.TotalMilliseconds:0} ms.");
     }
 
-    /// <summary>Whether frames are drawn on a thread of their own.</summary>
-    public bool DrawsOnThread => _thread is not null;
-
     /// <summary>
     /// False, with the reason, when this machine has no display to open a window on. Raylib ends the process (it
     /// crashes) when asked for a window it cannot have, so on Linux this opens the X display and asks it for OpenGL
@@ -239,16 +236,26 @@ public sealed unsafe class RaylibBackend : IBackend
     // which is shown just before this one is drawn over it. The frame is handed to them in parts as it is drawn.
     private void BuildAndDraw(FrameSnapshot snap)
     {
-        var frame = _renderer.Build(snap.Items, snap.Screen);
-        frame.Clear = snap.Clear;
-        frame.Screenshot = snap.Screenshot;
-        if (_unshown) { _unshown = false; RL.SwapScreenBuffer(); }
-        DrawFrame(frame);
-        _unshown = GlRenderer.Flush();
-        if (!_unshown) RL.SwapScreenBuffer();
+        try
+        {
+            var frame = _renderer.Build(snap.Items, snap.Screen);
+            frame.Clear = snap.Clear;
+            frame.Screenshot = snap.Screenshot;
+            if (_unshown) { _unshown = false; RL.SwapScreenBuffer(); }
+            DrawFrame(frame);
+            _unshown = GlRenderer.Flush();
+            if (!_unshown) RL.SwapScreenBuffer();
+        }
+        finally
+        {
+            // A screenshot asked for is never waited for in vain, even when the frame could not be drawn.
+            if (snap.Screenshot is not null) _screenshotPending = false;
+        }
     }
 
-    // Clears the surface, draws the frame and takes its screenshot, where OpenGL is current.
+    // Clears the surface, draws the frame and takes its screenshot, where OpenGL is current. Raylib's BeginDrawing and
+    // EndDrawing are not used: EndDrawing would also poll input (we poll once per game frame, in PollInput) and take a
+    // screenshot whenever F12 is pressed.
     private void DrawFrame(FramePacket frame)
     {
         try

@@ -134,6 +134,9 @@ public sealed class DesktopSmokeTests : IDisposable
         Assert.True(run.ExitCode == 0 && File.Exists(shot), $"exit code {run.ExitCode}; output:\n{run.Output}");
         var text = File.ReadAllText(Path.Combine(data, "game.log"));
         Assert.DoesNotContain("[ERROR]", text);
+        // Under the virtual display the rasteriser runs on the processor: the battle above was drawn (and its
+        // screenshot taken) on the drawing thread.
+        if (text.Contains("llvmpipe")) Assert.Contains("drawn on a thread of its own", text);
         var png = PngPicture.Read(File.ReadAllBytes(shot));
         int Count(int y0, int y1, Func<int, int, int, bool> test)
         {
