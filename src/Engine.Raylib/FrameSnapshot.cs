@@ -3,15 +3,15 @@ using System.Numerics;
 namespace StatueSiege.Engine.Raylib;
 
 /// <summary>
-/// A copy of a frame's render list that another thread can turn into quads while the game goes on: the items, with
-/// their point lists copied too (some renderers refill the same point buffers every frame). The point copies come
-/// from arrays this snapshot keeps from frame to frame, so a steady frame allocates nothing; an item's copy can be
-/// longer than its <see cref="DrawItem.Count"/>, which is what the drawing reads.
+/// A frame's render list as another thread turns it into quads while the game goes on. The host leaves the list
+/// alone until the frame after next (see <see cref="IBackend.Render"/>), but some renderers refill the same point
+/// buffers every frame, so the items' point lists are copied, into arrays this snapshot keeps from frame to frame:
+/// a steady frame allocates nothing. A copy can be longer than its item's <see cref="DrawItem.Count"/>, which is
+/// what the drawing reads.
 /// </summary>
 internal sealed class FrameSnapshot
 {
-    private DrawItem[] _items = new DrawItem[1024];
-    private int _count;
+    private RenderList? _list;
     // Point arrays by size class (lengths 4, 8, 16, ...), each class used from its start every frame.
     private readonly List<Vector2[]>[] _points = new List<Vector2[]>[24];
     private readonly int[] _used = new int[24];
@@ -20,27 +20,25 @@ internal sealed class FrameSnapshot
     public Color Clear;
     public string? Screenshot;
 
-    public ReadOnlySpan<DrawItem> Items => new(_items, 0, _count);
+    public ReadOnlySpan<DrawItem> Items => _list is null ? default : _list.Items;
 
-    /// <summary>Copies the list's items (none when <paramref name="list"/> is null).</summary>
-    public void CopyFrom(RenderList? list)
+    /// <summary>Takes the list (none when null) and gives its items copies of their points.</summary>
+    public void Take(RenderList? list)
     {
         Array.Clear(_used);
-        var src = list is null ? default : list.Items;
-        if (_items.Length < src.Length) _items = new DrawItem[Math.Max(src.Length, _items.Length * 2)];
-        src.CopyTo(_items);
-        _count = src.Length;
-        for (int i = 0; i < _count; i++)
+        _list = list;
+        Screenshot = null;
+        if (list is null) return;
+        for (int i = 0, n = list.Count; i < n; i++)
         {
-            ref var it = ref _items[i];
+            ref var it = ref list[i];
             if (it.Points is not { } pts) continue;
-            int n = Math.Min(it.Count, pts.Length);
-            if (n <= 0) continue;
-            var copy = Rent(n);
-            Array.Copy(pts, copy, n);
+            int count = Math.Min(it.Count, pts.Length);
+            if (count <= 0) continue;
+            var copy = Rent(count);
+            Array.Copy(pts, copy, count);
             it.Points = copy;
         }
-        Screenshot = null;
     }
 
     private Vector2[] Rent(int n)

@@ -198,7 +198,7 @@ public sealed unsafe class RaylibBackend : IBackend
     }
 
     /// <summary>
-    /// Draws a frame. On a processor-run rasteriser a copy of the render list goes to the drawing thread, which
+    /// Draws a frame. On a processor-run rasteriser the render list goes to the drawing thread, which
     /// turns it into quads and draws them while the game works out the next frame (the driver's vertex and triangle
     /// work runs on whichever thread calls it, and there it is most of a frame); the frame is handed to the
     /// rasteriser's own threads in parts as it is drawn, and shown at the start of the next one, so that neither
@@ -214,9 +214,9 @@ public sealed unsafe class RaylibBackend : IBackend
         _screenshotPath = null;
         if (_thread is not null)
         {
-            // The drawing thread turns a copy of the list into quads: the list is rebuilt by the next frame.
+            // The drawing thread turns the list into quads while the next frame is built in the host's other list.
             var snap = _snapshots[_snapshot ^= 1];
-            snap.CopyFrom(shown ? list : null);
+            snap.Take(shown ? list : null);
             snap.Screen = size;
             snap.Clear = clearColor;
             snap.Screenshot = shot;

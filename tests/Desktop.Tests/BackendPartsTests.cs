@@ -83,7 +83,7 @@ public sealed class BackendPartsTests
         list.Add(new DrawItem { Kind = DrawKind.Polygon, Points = new Vector2[9], Count = 2 }); // fewer in use than held
         list.Add(new DrawItem { Kind = DrawKind.Rect, A = new Vector2(5, 6) });
         var snap = new FrameSnapshot();
-        snap.CopyFrom(list);
+        snap.Take(list);
         shared[1] = new Vector2(-9, -9); // the next frame's pose, written while this one is drawn
 
         var items = snap.Items;
@@ -96,12 +96,14 @@ public sealed class BackendPartsTests
         Assert.Null(items[2].Points);
         Assert.Equal(new Vector2(5, 6), items[2].A);
 
-        // The next frame reuses the same copies: a steady frame allocates nothing.
+        // The frame after next reuses the same copies: a steady frame allocates nothing.
         var before = items[0].Points;
-        snap.CopyFrom(list);
+        var next = new RenderList();
+        next.Add(new DrawItem { Kind = DrawKind.Polyline, Points = shared, Count = 3 });
+        snap.Take(next);
         Assert.Same(before, snap.Items[0].Points);
         Assert.Equal(new Vector2(-9, -9), snap.Items[0].Points![1]);
-        snap.CopyFrom(null);
+        snap.Take(null);
         Assert.Equal(0, snap.Items.Length);
     }
 

@@ -14,7 +14,11 @@ public interface IBackend : IDisposable
     /// <summary>Fills the frame's input.</summary>
     void PollInput(InputState input);
 
-    /// <summary>Draws the sorted render list and presents it.</summary>
+    /// <summary>
+    /// Draws the sorted render list and presents it. The list is not touched again until the call after next (the
+    /// host builds frames in two lists by turns), so a backend may draw it on another thread meanwhile, and may
+    /// rewrite its items.
+    /// </summary>
     void Render(RenderList list, Color clearColor);
 
     /// <summary>The audio device; a silent one when there is none.</summary>

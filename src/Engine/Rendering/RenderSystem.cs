@@ -6,8 +6,12 @@ namespace StatueSiege.Engine;
 public sealed class RenderSystem
 {
     private readonly List<IRenderSource> _sources = new();
+    // Two lists by turns: the backend may still be drawing the one built last (see IBackend.Render).
+    private readonly RenderList[] _lists = [new(), new()];
+    private int _current;
 
-    public RenderList List { get; } = new();
+    /// <summary>The list built last.</summary>
+    public RenderList List => _lists[_current];
 
     /// <summary>Colour the backend clears the surface to before drawing.</summary>
     public Color ClearColor { get; set; } = new(0.12f, 0.13f, 0.16f);
@@ -17,6 +21,7 @@ public sealed class RenderSystem
 
     internal void Build(Vector2 screenSize)
     {
+        _current ^= 1;
         List.Clear();
         foreach (var s in _sources)
         {
