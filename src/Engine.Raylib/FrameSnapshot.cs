@@ -4,7 +4,7 @@ namespace StatueSiege.Engine.Raylib;
 
 /// <summary>
 /// A frame's render list as another thread turns it into quads while the game goes on. The host leaves the list
-/// alone until the frame after next (see <see cref="IBackend.Render"/>), but some renderers refill the same point
+/// alone for two more frames (see <see cref="IBackend.Render"/>), but some renderers refill the same point
 /// buffers every frame, so the items' point lists are copied, into arrays this snapshot keeps from frame to frame:
 /// a steady frame allocates nothing. A copy can be longer than its item's <see cref="DrawItem.Count"/>, which is
 /// what the drawing reads.

@@ -23,7 +23,7 @@ public sealed unsafe class RaylibBackend : IBackend
     // Software rendering: frames are drawn on a thread of their own (see Render). There, or on the game's thread
     // where that cannot be, the frame drawn last is flushed but not yet shown.
     private readonly RenderThread? _thread;
-    private readonly FrameSnapshot[] _snapshots = [new(), new()];
+    private readonly FrameSnapshot[] _snapshots = [new(), new(), new()];
     private int _snapshot;
     private readonly bool _overlap;
     private bool _unshown;
@@ -214,8 +214,9 @@ public sealed unsafe class RaylibBackend : IBackend
         _screenshotPath = null;
         if (_thread is not null)
         {
-            // The drawing thread turns the list into quads while the next frame is built in the host's other list.
-            var snap = _snapshots[_snapshot ^= 1];
+            // The drawing thread turns the list into quads while the next frames are built in the host's other lists.
+            _snapshot = (_snapshot + 1) % _snapshots.Length;
+            var snap = _snapshots[_snapshot];
             snap.Take(shown ? list : null);
             snap.Screen = size;
             snap.Clear = clearColor;

@@ -3,17 +3,21 @@ namespace StatueSiege.Engine.Raylib;
 /// <summary>
 /// Draws frames on a thread of its own, which holds the OpenGL context. On a processor-run rasteriser every draw
 /// call does the driver's vertex and triangle work on the calling thread, so the game works out the next frame
-/// while this one is turned into quads and handed to the driver. One frame is drawn at a time:
-/// <see cref="Submit"/> waits until the frame before is drawn, so at most two snapshots are in use (one drawn, one
-/// filled).
+/// while this one is turned into quads and handed to the driver. Frames are drawn in order, one at a time; up to
+/// <see cref="Depth"/> of them wait or are being drawn, so a frame that takes the game or the drawing longer than
+/// usual is made up by the next ones instead of holding the other side up. <see cref="Submit"/> waits only when
+/// that many are still to be drawn, so at most <see cref="Depth"/> + 1 snapshots are in use (one being filled).
 /// </summary>
 internal sealed class RenderThread : IDisposable
 {
     private readonly Thread _thread;
     private readonly (nint Display, nint Drawable, nint Context) _glx;
     private readonly Action<FrameSnapshot> _draw;
-    private readonly SemaphoreSlim _work = new(0), _idle = new(1);
-    private FrameSnapshot? _frame;
+    /// <summary>Frames handed over and not yet drawn, at most.</summary>
+    public const int Depth = 2;
+
+    private readonly SemaphoreSlim _work = new(0), _free = new(Depth);
+    private readonly Queue<FrameSnapshot> _frames = new();
     private volatile bool _stop;
     private bool _failed, _disposed;
 
@@ -41,11 +45,11 @@ internal sealed class RenderThread : IDisposable
         }
     }
 
-    /// <summary>Hands a built frame over, once the frame before is drawn.</summary>
+    /// <summary>Hands a built frame over, waiting while <see cref="Depth"/> frames are still to be drawn.</summary>
     public void Submit(FrameSnapshot frame)
     {
-        _idle.Wait();
-        _frame = frame;
+        _free.Wait();
+        lock (_frames) _frames.Enqueue(frame);
         _work.Release();
     }
 
@@ -57,9 +61,11 @@ internal sealed class RenderThread : IDisposable
             {
                 _work.Wait();
                 if (_stop) break;
-                try { _draw(_frame!); }
+                FrameSnapshot frame;
+                lock (_frames) frame = _frames.Dequeue();
+                try { _draw(frame); }
                 catch (Exception e) when (e is not OutOfMemoryException) { Failed(e); }
-                finally { _idle.Release(); }
+                finally { _free.Release(); }
             }
         }
         finally { GlRenderer.MakeCurrent((_glx.Display, 0, 0)); }
@@ -71,17 +77,17 @@ internal sealed class RenderThread : IDisposable
         _failed = true;
     }
 
-    /// <summary>Waits for the frame being drawn, ends the thread and gives the context back to the calling thread.</summary>
+    /// <summary>Waits for the frames handed over to be drawn, ends the thread and gives the context back to the calling thread.</summary>
     public void Dispose()
     {
         if (_disposed) return;
         _disposed = true;
-        _idle.Wait();
+        for (int i = 0; i < Depth; i++) _free.Wait();
         _stop = true;
         _work.Release();
         _thread.Join();
         GlRenderer.MakeCurrent(_glx);
         _work.Dispose();
-        _idle.Dispose();
+        _free.Dispose();
     }
 }

@@ -15,9 +15,9 @@ public interface IBackend : IDisposable
     void PollInput(InputState input);
 
     /// <summary>
-    /// Draws the sorted render list and presents it. The list is not touched again until the call after next (the
-    /// host builds frames in two lists by turns), so a backend may draw it on another thread meanwhile, and may
-    /// rewrite its items.
+    /// Draws the sorted render list and presents it. The list is not touched again until the third call after this one
+    /// (the host builds frames in three lists by turns), so a backend may draw it on another thread meanwhile, up
+    /// to two frames behind, and may rewrite its items.
     /// </summary>
     void Render(RenderList list, Color clearColor);
 

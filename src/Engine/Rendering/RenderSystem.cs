@@ -6,8 +6,8 @@ namespace StatueSiege.Engine;
 public sealed class RenderSystem
 {
     private readonly List<IRenderSource> _sources = new();
-    // Two lists by turns: the backend may still be drawing the one built last (see IBackend.Render).
-    private readonly RenderList[] _lists = [new(), new()];
+    // Three lists by turns: the backend may still be drawing the two built last (see IBackend.Render).
+    private readonly RenderList[] _lists = [new(), new(), new()];
     private int _current;
 
     /// <summary>The list built last.</summary>
@@ -21,7 +21,7 @@ public sealed class RenderSystem
 
     internal void Build(Vector2 screenSize)
     {
-        _current ^= 1;
+        _current = (_current + 1) % _lists.Length;
         List.Clear();
         foreach (var s in _sources)
         {
