@@ -20,6 +20,8 @@ public sealed class BattleBench : Behaviour
     private GBattle? _battle;
     private Stopwatch? _clock;
     private bool _measuring;
+    private long _allocatedAtStart;
+    private int _gen0AtStart, _gen1AtStart, _gen2AtStart;
 
     public static void Start(int units, TextWriter output)
     {
@@ -56,6 +58,8 @@ public sealed class BattleBench : Behaviour
         {
             _measuring = true;
             host.Profile = new FrameProfile();
+            _allocatedAtStart = GC.GetTotalAllocatedBytes();
+            (_gen0AtStart, _gen1AtStart, _gen2AtStart) = (GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2));
             _clock.Restart();
             return;
         }
@@ -79,6 +83,10 @@ public sealed class BattleBench : Behaviour
                      (FrameProfile.Part.RenderSubmit, "render submit"), (FrameProfile.Part.BackendDraw, "backend draw"),
                  })
             _output.WriteLine(string.Format(inv, "{0,-14} {1,9:F2} {2,9:F2}", name, p.Mean(part), p.Percentile(part, 0.99)));
+        // What the game allocated meanwhile, on every thread, and the collections that cost.
+        _output.WriteLine(string.Format(inv, "allocated {0:F1} KiB a drawn frame; garbage collections: {1} young, {2} middle, {3} full",
+            (GC.GetTotalAllocatedBytes() - _allocatedAtStart) / 1024.0 / Math.Max(1, p.Count),
+            GC.CollectionCount(0) - _gen0AtStart, GC.CollectionCount(1) - _gen1AtStart, GC.CollectionCount(2) - _gen2AtStart));
         _output.Flush();
     }
 }
