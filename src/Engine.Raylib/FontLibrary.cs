@@ -46,10 +46,11 @@ internal sealed class FontLibrary : IDisposable
     public IReadOnlyList<FontFace> Defaults => _defaults;
 
     /// <summary>Baked glyphs over all faces.</summary>
-    public int GlyphCount { get { int n = 0; foreach (var f in _faces) n += f.GlyphCount; return n; } }
+    // Indexed, not enumerated: the drawing thread may add a face while another thread reads the figure.
+    public int GlyphCount { get { int n = 0; for (int i = 0, c = _faces.Count; i < c; i++) n += _faces[i].GlyphCount; return n; } }
 
     /// <summary>Bytes of font files held in memory.</summary>
-    public long FontBytes { get { long n = 0; foreach (var f in _faces) n += f.Font?.Data?.Length ?? 0; return n; } }
+    public long FontBytes { get { long n = 0; for (int i = 0, c = _faces.Count; i < c; i++) n += _faces[i].Font?.Data?.Length ?? 0; return n; } }
 
     /// <summary>The faces to look in, in order, for text drawn in <paramref name="font"/> (null: the default font).</summary>
     public FontFace[] ChainOf(Font? font)
