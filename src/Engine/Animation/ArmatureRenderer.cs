@@ -1,10 +1,13 @@
+using System.Numerics;
+
 namespace StatueSiege.Engine;
 
 /// <summary>
 /// Draws the <see cref="Armature"/> on the same object: each slot's display on its bone, slots in their order (later
 /// over earlier), all at the object's depth. Strokes are lines with round caps, fills convex polygons, circles and
 /// rings circles, sprites textures. Team-coloured parts take <see cref="TeamColor"/> (or its dark or light shade),
-/// so one armature file serves both sides.
+/// so one armature file serves both sides. A slot whose display lies wholly off the surface adds nothing: on a wide
+/// battlefield most soldiers are out of view, and the backend would only skip their items one by one.
 /// </summary>
 public sealed class ArmatureRenderer : Renderer
 {
@@ -23,6 +26,7 @@ public sealed class ArmatureRenderer : Renderer
         var light = Color.Lerp(team, Color.White, 0.55f);
         var tint = context.Color;
         var item = context.Item(DrawKind.Line);
+        var screen = context.View.ScreenSize;
         var slots = arm.SlotList;
         for (int s = 0; s < slots.Length; s++)
         {
@@ -31,6 +35,7 @@ public sealed class ArmatureRenderer : Renderer
             if (display is null) continue;
             var world = slot.Bone.Transform.LocalToWorld;
             if (!context.View.TryGetScreenMatrix(in world, context.Depth, out var m)) continue;
+            if (IsOffSurface(in m, display.BoundsCenter, display.BoundsHalfSize, screen)) continue;
             item.Matrix = m;
             var slotTint = tint * slot.Color;
             var parts = display.Parts;
@@ -87,5 +92,22 @@ public sealed class ArmatureRenderer : Renderer
                 list.Add(in item);
             }
         }
+    }
+
+    // Antialiased edges and round caps may reach a little past the geometry.
+    private const float CullMargin = 2f;
+
+    /// <summary>
+    /// True when the local box about <paramref name="center"/> lies wholly outside the surface. The box maps to a
+    /// parallelogram whose half extents along x and y are the half sizes weighted by the matrix's entries, so the test
+    /// never drops anything partly on the surface, whatever the rotation, mirroring or scale.
+    /// </summary>
+    internal static bool IsOffSurface(in Matrix3x2 m, Vector2 center, Vector2 halfSize, Vector2 screen)
+    {
+        var c = Vector2.Transform(center, m);
+        float hx = MathF.Abs(m.M11) * halfSize.X + MathF.Abs(m.M21) * halfSize.Y + CullMargin;
+        float hy = MathF.Abs(m.M12) * halfSize.X + MathF.Abs(m.M22) * halfSize.Y + CullMargin;
+        // Written so that a NaN anywhere keeps the slot.
+        return c.X + hx < 0f || c.X - hx > screen.X || c.Y + hy < 0f || c.Y - hy > screen.Y;
     }
 }
