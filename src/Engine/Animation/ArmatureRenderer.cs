@@ -25,6 +25,9 @@ public sealed class ArmatureRenderer : Renderer
         var dark = new Color(team.R * 0.5f, team.G * 0.5f, team.B * 0.5f, team.A);
         var light = Color.Lerp(team, Color.White, 0.55f);
         var tint = context.Color;
+        // Every slot draws at the object's depth: the camera's mapping of that plane is the same for all of them.
+        // (Submit only runs for a depth the camera sees.)
+        var view = context.View.MatrixAt(context.Depth);
         var item = context.Item(DrawKind.Line);
         var screen = context.View.ScreenSize;
         var slots = arm.SlotList;
@@ -33,8 +36,7 @@ public sealed class ArmatureRenderer : Renderer
             var slot = slots[s];
             var display = slot.Display;
             if (display is null) continue;
-            var world = slot.Bone.Transform.LocalToWorld;
-            if (!context.View.TryGetScreenMatrix(in world, context.Depth, out var m)) continue;
+            var m = slot.Bone.Transform.LocalToWorld * view;
             if (IsOffSurface(in m, display.BoundsCenter, display.BoundsHalfSize, screen)) continue;
             item.Matrix = m;
             var slotTint = tint * slot.Color;

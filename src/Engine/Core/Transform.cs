@@ -159,7 +159,21 @@ public class Transform : Component
         if (_dirty) return;
         _dirty = true;
         Version++;
-        foreach (var c in ChildList) c.MarkDirty();
+        var children = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(ChildList);
+        for (int i = 0; i < children.Length; i++) children[i].MarkDirty();
+    }
+
+    /// <summary>
+    /// Sets position, rotation and scale at once, as the three setters would, marking the subtree dirty once:
+    /// the armature poses every bone every frame.
+    /// </summary>
+    internal void SetLocalPose(Vector3 position, float rotation, Vector3 scale)
+    {
+        bool changed = false;
+        if (_localPosition != position) { _localPosition = position; changed = true; }
+        if (_localRotation != rotation) { _localRotation = rotation; changed = true; }
+        if (_localScale != scale) { _localScale = scale; changed = true; }
+        if (changed) MarkDirty();
     }
 
     private void Refresh()
