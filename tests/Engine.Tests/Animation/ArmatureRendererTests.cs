@@ -70,6 +70,7 @@ public class ArmatureRendererTests : HostTest
         a.Transform.LocalScale = new Vector3(scale, scale, 1);
         a.Transform.LocalRotation = rotation;
         Frame(1);
-        Assert.Equal(expected, Host.Render.List.Items.ToArray().Select(i => i.Kind));
+        var drawn = Host.Render.List.Items.ToArray().Select(i => i.Kind).ToArray();
+        Assert.True(expected.SequenceEqual(drawn), $"{where}: drew [{string.Join(", ", drawn)}], expected [{string.Join(", ", expected)}]");
     }
 }
