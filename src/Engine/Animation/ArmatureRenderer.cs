@@ -28,7 +28,8 @@ public sealed class ArmatureRenderer : Renderer
         // Every slot draws at the object's depth: the camera's mapping of that plane is the same for all of them.
         // (Submit only runs for a depth the camera sees.)
         var view = context.View.MatrixAt(context.Depth);
-        var item = context.Item(DrawKind.Line);
+        int pass = context.Pass, order = context.Order;
+        float depth = context.Depth;
         var screen = context.View.ScreenSize;
         var slots = arm.SlotList;
         for (int s = 0; s < slots.Length; s++)
@@ -38,7 +39,6 @@ public sealed class ArmatureRenderer : Renderer
             if (display is null) continue;
             var m = slot.Bone.Transform.LocalToWorld * view;
             if (IsOffSurface(in m, display.BoundsCenter, display.BoundsHalfSize, screen)) continue;
-            item.Matrix = m;
             var slotTint = tint * slot.Color;
             var parts = display.Parts;
             for (int p = 0; p < parts.Length; p++)
@@ -52,11 +52,15 @@ public sealed class ArmatureRenderer : Renderer
                     _ => part.Color,
                 } * slotTint;
                 if (c.A <= 0f) continue;
+                var tex = part.Texture;
+                if (part.Kind == DisplayPartKind.Sprite && tex is null) continue;
+                // Filled in place: thousands of items a frame, each written once.
+                ref var item = ref list.AddCleared();
+                item.Matrix = m;
+                item.Pass = pass;
+                item.Order = order;
+                item.Depth = depth;
                 item.Color = c;
-                item.Points = null;
-                item.Count = 0;
-                item.Texture = null;
-                item.Flags = 0;
                 switch (part.Kind)
                 {
                     case DisplayPartKind.Stroke:
@@ -83,15 +87,13 @@ public sealed class ArmatureRenderer : Renderer
                         item.Width = part.Width;
                         break;
                     case DisplayPartKind.Sprite:
-                        if (part.Texture is not { } tex) continue;
                         item.Kind = DrawKind.Texture;
                         item.Texture = tex;
-                        item.Source = new RectF(0, 0, tex.Width, tex.Height);
+                        item.Source = new RectF(0, 0, tex!.Width, tex.Height);
                         item.A = part.A;
                         item.B = part.B;
                         break;
                 }
-                list.Add(in item);
             }
         }
     }

@@ -45,6 +45,20 @@ public sealed class RenderList
         _count++;
     }
 
+    /// <summary>
+    /// Adds a cleared item and returns it to be filled in place, which spares a renderer that adds thousands of
+    /// items a frame a copy of each. The reference is good until the next add.
+    /// </summary>
+    internal ref DrawItem AddCleared()
+    {
+        if (_count == _items.Length) Array.Resize(ref _items, _items.Length * 2);
+        ref var slot = ref _items[_count];
+        slot = default;
+        slot.Seq = _count;
+        _count++;
+        return ref slot;
+    }
+
     /// <summary>Orders the items by pass, then order, then depth (far first), then the order they were added.</summary>
     public void Sort()
     {
