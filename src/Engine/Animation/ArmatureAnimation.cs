@@ -262,9 +262,7 @@ public sealed class ArmatureAnimation
             // Mirroring the whole figure about its origin is the same as mirroring each top bone's own pose.
             if (flip && bd.ParentIndex < 0) { x = -x; rot = -rot; scx = -scx; }
             var tr = bone.Transform;
-            tr.LocalPosition = new Vector3(x, y, tr.LocalPosition.Z);
-            tr.LocalRotation = rot;
-            tr.LocalScale = new Vector3(scx, scy, 1f);
+            tr.SetLocalPose(new Vector3(x, y, tr.LocalPosition.Z), rot, new Vector3(scx, scy, 1f));
         }
 
         var slots = _armature.SlotList;

@@ -1,10 +1,13 @@
+using System.Numerics;
+
 namespace StatueSiege.Engine;
 
 /// <summary>
 /// Draws the <see cref="Armature"/> on the same object: each slot's display on its bone, slots in their order (later
 /// over earlier), all at the object's depth. Strokes are lines with round caps, fills convex polygons, circles and
 /// rings circles, sprites textures. Team-coloured parts take <see cref="TeamColor"/> (or its dark or light shade),
-/// so one armature file serves both sides.
+/// so one armature file serves both sides. A slot whose display lies wholly off the surface adds nothing: on a wide
+/// battlefield most soldiers are out of view, and the backend would only skip their items one by one.
 /// </summary>
 public sealed class ArmatureRenderer : Renderer
 {
@@ -22,16 +25,20 @@ public sealed class ArmatureRenderer : Renderer
         var dark = new Color(team.R * 0.5f, team.G * 0.5f, team.B * 0.5f, team.A);
         var light = Color.Lerp(team, Color.White, 0.55f);
         var tint = context.Color;
-        var item = context.Item(DrawKind.Line);
+        // Every slot draws at the object's depth: the camera's mapping of that plane is the same for all of them.
+        // (Submit only runs for a depth the camera sees.)
+        var view = context.View.MatrixAt(context.Depth);
+        int pass = context.Pass, order = context.Order;
+        float depth = context.Depth;
+        var screen = context.View.ScreenSize;
         var slots = arm.SlotList;
         for (int s = 0; s < slots.Length; s++)
         {
             var slot = slots[s];
             var display = slot.Display;
             if (display is null) continue;
-            var world = slot.Bone.Transform.LocalToWorld;
-            if (!context.View.TryGetScreenMatrix(in world, context.Depth, out var m)) continue;
-            item.Matrix = m;
+            var m = slot.Bone.Transform.LocalToWorld * view;
+            if (IsOffSurface(in m, display.BoundsCenter, display.BoundsHalfSize, screen)) continue;
             var slotTint = tint * slot.Color;
             var parts = display.Parts;
             for (int p = 0; p < parts.Length; p++)
@@ -45,11 +52,15 @@ public sealed class ArmatureRenderer : Renderer
                     _ => part.Color,
                 } * slotTint;
                 if (c.A <= 0f) continue;
+                var tex = part.Texture;
+                if (part.Kind == DisplayPartKind.Sprite && tex is null) continue;
+                // Filled in place: thousands of items a frame, each written once.
+                ref var item = ref list.AddCleared();
+                item.Matrix = m;
+                item.Pass = pass;
+                item.Order = order;
+                item.Depth = depth;
                 item.Color = c;
-                item.Points = null;
-                item.Count = 0;
-                item.Texture = null;
-                item.Flags = 0;
                 switch (part.Kind)
                 {
                     case DisplayPartKind.Stroke:
@@ -76,16 +87,31 @@ public sealed class ArmatureRenderer : Renderer
                         item.Width = part.Width;
                         break;
                     case DisplayPartKind.Sprite:
-                        if (part.Texture is not { } tex) continue;
                         item.Kind = DrawKind.Texture;
                         item.Texture = tex;
-                        item.Source = new RectF(0, 0, tex.Width, tex.Height);
+                        item.Source = new RectF(0, 0, tex!.Width, tex.Height);
                         item.A = part.A;
                         item.B = part.B;
                         break;
                 }
-                list.Add(in item);
             }
         }
+    }
+
+    // Antialiased edges and round caps may reach a little past the geometry.
+    private const float CullMargin = 2f;
+
+    /// <summary>
+    /// True when the local box about <paramref name="center"/> lies wholly outside the surface. The box maps to a
+    /// parallelogram whose half extents along x and y are the half sizes weighted by the matrix's entries, so the test
+    /// never drops anything partly on the surface, whatever the rotation, mirroring or scale.
+    /// </summary>
+    internal static bool IsOffSurface(in Matrix3x2 m, Vector2 center, Vector2 halfSize, Vector2 screen)
+    {
+        var c = Vector2.Transform(center, m);
+        float hx = MathF.Abs(m.M11) * halfSize.X + MathF.Abs(m.M21) * halfSize.Y + CullMargin;
+        float hy = MathF.Abs(m.M12) * halfSize.X + MathF.Abs(m.M22) * halfSize.Y + CullMargin;
+        // Written so that a NaN anywhere keeps the slot.
+        return c.X + hx < 0f || c.X - hx > screen.X || c.Y + hy < 0f || c.Y - hy > screen.Y;
     }
 }

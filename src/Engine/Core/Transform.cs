@@ -42,8 +42,27 @@ public class Transform : Component
     /// <summary>Local matrix: scale, then rotate, then translate.</summary>
     public Matrix3x2 LocalMatrix =>
         Matrix3x2.CreateScale(_localScale.X, _localScale.Y)
-        * Matrix3x2.CreateRotation(_localRotation * MathF.PI / 180f)
+        * RotationMatrix(_localRotation * MathF.PI / 180f)
         * Matrix3x2.CreateTranslation(_localPosition.X, _localPosition.Y);
+
+    /// <summary>
+    /// The same matrix as <see cref="Matrix3x2.CreateRotation(float)"/>, bit for bit. That one first brings the angle
+    /// into ±π with a floating-point remainder, which costs more than all the rest of a bone's matrix, and every bone
+    /// of every soldier is turned every frame; an angle already inside ±π comes out of the remainder unchanged, so it
+    /// goes straight to the same snapping to the quarter turns and the same sine and cosine.
+    /// </summary>
+    internal static Matrix3x2 RotationMatrix(float radians)
+    {
+        if (!(MathF.Abs(radians) < MathF.PI)) return Matrix3x2.CreateRotation(radians);
+        const float epsilon = 0.001f * MathF.PI / 180f;
+        float c, s;
+        if (radians > -epsilon && radians < epsilon) { c = 1; s = 0; }
+        else if (radians > MathF.PI / 2 - epsilon && radians < MathF.PI / 2 + epsilon) { c = 0; s = 1; }
+        else if (radians < -MathF.PI + epsilon || radians > MathF.PI - epsilon) { c = -1; s = 0; }
+        else if (radians > -MathF.PI / 2 - epsilon && radians < -MathF.PI / 2 + epsilon) { c = 0; s = -1; }
+        else (s, c) = MathF.SinCos(radians);
+        return new Matrix3x2(c, s, -s, c, 0, 0);
+    }
 
     /// <summary>World position: x and y from the world matrix, z the summed depth.</summary>
     public Vector3 Position
@@ -159,7 +178,21 @@ public class Transform : Component
         if (_dirty) return;
         _dirty = true;
         Version++;
-        foreach (var c in ChildList) c.MarkDirty();
+        var children = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(ChildList);
+        for (int i = 0; i < children.Length; i++) children[i].MarkDirty();
+    }
+
+    /// <summary>
+    /// Sets position, rotation and scale at once, as the three setters would, marking the subtree dirty once:
+    /// the armature poses every bone every frame.
+    /// </summary>
+    internal void SetLocalPose(Vector3 position, float rotation, Vector3 scale)
+    {
+        bool changed = false;
+        if (_localPosition != position) { _localPosition = position; changed = true; }
+        if (_localRotation != rotation) { _localRotation = rotation; changed = true; }
+        if (_localScale != scale) { _localScale = scale; changed = true; }
+        if (changed) MarkDirty();
     }
 
     private void Refresh()

@@ -8,13 +8,27 @@ public sealed class RenderList
 {
     private DrawItem[] _items = new DrawItem[1024];
     private DrawItem[] _sorted = new DrawItem[1024];
-    private SortKey[] _keys = new SortKey[1024];
+    private Run[] _runs = new Run[256];
     private int _count;
-    // Sorting a span with a cached comparison allocates nothing; Array.Sort with an IComparer wraps it in a new delegate every call.
-    private static readonly Comparison<SortKey> _comparison = Compare;
 
-    // Items are large; sorting small keys and moving each item once is several times faster than sorting the items.
-    private readonly record struct SortKey(int Pass, int Order, float Depth, int Index);
+    // A renderer, a canvas or a world title bar adds its items one after another with the same keys: such a run
+    // sorts as one, so the sort handles a few hundred runs rather than every one of the thousands of items, and
+    // moves each run with one block copy. Runs never interleave: items of equal keys keep the order they were
+    // added in, and a run is a block of consecutive ones, so the order is the same as sorting item by item.
+    private struct Run : IComparable<Run>
+    {
+        public int Pass, Order;
+        public float Depth;
+        public int Start, Length;
+
+        public readonly int CompareTo(Run other)
+        {
+            if (Pass != other.Pass) return Pass < other.Pass ? -1 : 1;
+            if (Order != other.Order) return Order < other.Order ? -1 : 1;
+            if (Depth != other.Depth) return other.Depth.CompareTo(Depth);
+            return Start.CompareTo(other.Start);
+        }
+    }
 
     public int Count => _count;
     public ReadOnlySpan<DrawItem> Items => new(_items, 0, _count);
@@ -31,35 +45,61 @@ public sealed class RenderList
         _count++;
     }
 
+    /// <summary>
+    /// Adds a cleared item and returns it to be filled in place, which spares a renderer that adds thousands of
+    /// items a frame a copy of each. The reference is good until the next add.
+    /// </summary>
+    internal ref DrawItem AddCleared()
+    {
+        if (_count == _items.Length) Array.Resize(ref _items, _items.Length * 2);
+        ref var slot = ref _items[_count];
+        slot = default;
+        slot.Seq = _count;
+        _count++;
+        return ref slot;
+    }
+
     /// <summary>Orders the items by pass, then order, then depth (far first), then the order they were added.</summary>
     public void Sort()
     {
         int n = _count;
         if (n < 2) return;
-        if (_keys.Length < n) _keys = new SortKey[_items.Length];
-        var keys = _keys;
         var items = _items;
+        int runs = 0;
         bool ordered = true;
-        for (int i = 0; i < n; i++)
+        var runList = _runs;
+        for (int i = 0; i < n;)
         {
-            ref readonly var it = ref items[i];
-            keys[i] = new SortKey(it.Pass, it.Order, it.Depth, i);
-            if (ordered && i > 0 && Compare(keys[i - 1], keys[i]) > 0) ordered = false;
+            ref readonly var first = ref items[i];
+            int pass = first.Pass, order = first.Order;
+            float depth = first.Depth;
+            int j = i + 1;
+            while (j < n)
+            {
+                ref readonly var it = ref items[j];
+                if (it.Pass != pass || it.Order != order || it.Depth != depth) break;
+                j++;
+            }
+            if (runs == runList.Length) Array.Resize(ref _runs, runs * 2);
+            runList = _runs;
+            ref var run = ref runList[runs];
+            run.Pass = pass; run.Order = order; run.Depth = depth; run.Start = i; run.Length = j - i;
+            if (ordered && runs > 0 && runList[runs - 1].CompareTo(run) > 0) ordered = false;
+            runs++;
+            i = j;
         }
         if (ordered) return;
-        keys.AsSpan(0, n).Sort(_comparison);
+        runList.AsSpan(0, runs).Sort();
         if (_sorted.Length < items.Length) _sorted = new DrawItem[items.Length];
         var dst = _sorted;
-        for (int i = 0; i < n; i++) dst[i] = items[keys[i].Index];
+        int w = 0;
+        for (int r = 0; r < runs; r++)
+        {
+            ref readonly var run = ref runList[r];
+            Array.Copy(items, run.Start, dst, w, run.Length);
+            w += run.Length;
+        }
         _sorted = items;
         _items = dst;
-    }
-
-    private static int Compare(SortKey a, SortKey b)
-    {
-        if (a.Pass != b.Pass) return a.Pass.CompareTo(b.Pass);
-        if (a.Order != b.Order) return a.Order.CompareTo(b.Order);
-        if (a.Depth != b.Depth) return b.Depth.CompareTo(a.Depth);
-        return a.Index.CompareTo(b.Index);
     }
 }

@@ -206,6 +206,11 @@ public sealed class CanvasSystem : IRenderSource
         public Vector2 Screen;
         public int Pass;
         public float Depth;
+        // The camera's mapping of the last depth asked for: a world canvas's nodes nearly all share one depth, and
+        // building a camera's view is dearer than the rest of a node's work.
+        public bool HasView;
+        public float ViewZ;
+        public Matrix3x2 View;
     }
 
     private void Walk(Transform t, State st, ref Ctx ctx, bool isRoot)
@@ -249,7 +254,17 @@ public sealed class CanvasSystem : IRenderSource
         group?.Arrange();
 
         Matrix3x2 m = t.LocalToWorld;
-        if (!ctx.Overlay && ctx.Camera is not null) m *= ctx.Camera.WorldToScreenMatrix(t.Position.Z, ctx.Screen);
+        if (!ctx.Overlay && ctx.Camera is not null)
+        {
+            float z = t.Position.Z;
+            if (!ctx.HasView || ctx.ViewZ != z)
+            {
+                ctx.View = ctx.Camera.WorldToScreenMatrix(z, ctx.Screen);
+                ctx.ViewZ = z;
+                ctx.HasView = true;
+            }
+            m *= ctx.View;
+        }
 
         if (graphic is not null && rt is not null)
         {

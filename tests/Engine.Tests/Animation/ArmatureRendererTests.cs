@@ -39,4 +39,38 @@ public class ArmatureRendererTests : HostTest
         Assert.Equal(DrawKind.Polygon, items[4].Kind);
         Assert.True(items[4].Matrix.GetDeterminant() < 0);                      // mirrored
     }
+
+    // The camera sees x in ±8.889 and y in ±5 (1280x720, 72 pixels a unit). Upright, the figure's leg runs from
+    // (0, 1) to (0, 0) and its body from (0, 1) to (0, 1.6), both 0.1 wide; its head is a circle of 0.2 (with a ring
+    // 0.03 wide) about (0, 1.9). Each "edge" case leaves 0.01 units (under a pixel) of the head on the surface and
+    // puts the leg and body more than 2 pixels off it, so only the head may draw.
+    private const float Edge = 640f / 72f;
+
+    public static TheoryData<string, float, float, float, float, DrawKind[]> Placements => new()
+    {
+        { "in view", 0f, 0f, 1f, 0f, [DrawKind.Line, DrawKind.Polyline, DrawKind.Circle, DrawKind.CircleLines] },
+        { "far left", -20f, 0f, 1f, 0f, [] },
+        { "above the top", 0f, 5.5f, 1f, 0f, [] },
+        { "head in from the left", -Edge - 0.19f, 0f, 1f, 0f, [DrawKind.Circle, DrawKind.CircleLines] },
+        { "head in from the bottom", 0f, -5f - 1.9f - 0.19f, 1f, 0f, [DrawKind.Circle, DrawKind.CircleLines] },
+        // Three times the size: the head's reach grows with the scale (unscaled it would be off the surface).
+        { "scaled head in from the left", -Edge - 0.59f, -3f, 3f, 0f, [DrawKind.Circle, DrawKind.CircleLines] },
+        // Turned a quarter: the figure lies along -x, head first into the right edge.
+        { "turned, head in from the right", Edge + 0.19f + 1.9f, 0f, 1f, 90f, [DrawKind.Circle, DrawKind.CircleLines] },
+    };
+
+    [Theory]
+    [MemberData(nameof(Placements))]
+    public void A_slot_wholly_off_the_surface_adds_nothing_and_one_partly_on_it_is_always_drawn(
+        string where, float x, float y, float scale, float rotation, DrawKind[] expected)
+    {
+        new GameObject("cam").AddComponent<Camera>().Transform.LocalPosition = new Vector3(0, 0, -10);
+        var a = ArmatureFixture.Create(renderer: true);
+        a.Transform.LocalPosition = new Vector3(x, y, 0);
+        a.Transform.LocalScale = new Vector3(scale, scale, 1);
+        a.Transform.LocalRotation = rotation;
+        Frame(1);
+        var drawn = Host.Render.List.Items.ToArray().Select(i => i.Kind).ToArray();
+        Assert.True(expected.SequenceEqual(drawn), $"{where}: drew [{string.Join(", ", drawn)}], expected [{string.Join(", ", expected)}]");
+    }
 }

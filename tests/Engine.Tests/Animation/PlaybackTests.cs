@@ -22,6 +22,33 @@ public class PlaybackTests : HostTest
         Assert.Null(a.GetSlot("nothing"));
     }
 
+    [Theory]
+    [InlineData("Walk", "腿")]        // only the leg turns; nothing above it moves
+    [InlineData("Attack", "左上臂")]   // the arm turns and its parent 上半身 moves
+    public void What_hangs_under_a_posed_bone_follows_it_every_frame_though_its_matrices_were_read_in_between(string clip, string bone)
+    {
+        var a = ArmatureFixture.Create();
+        a.Transform.LocalPosition = new Vector3(2, 1, 0);
+        var arrow = new GameObject("arrow").Transform;
+        arrow.SetParent(a.GetBone(bone)!.Transform, worldPositionStays: false);
+        arrow.LocalPosition = new Vector3(0.3f, 0, 0);
+        _ = arrow.LocalToWorld;
+        a.Animation!.Play(clip);
+        for (int f = 0; f < 20; f++)
+        {
+            Frame(1);
+            if (f == 10) a.Transform.LocalPosition = new Vector3(-3, 0, 0);   // the figure itself walks
+            // Reading every world matrix cleans the chain, so the next pose must dirty all of it again.
+            var expected = arrow.LocalMatrix;
+            for (var t = arrow.Parent; t is not null; t = t.Parent) expected *= t.LocalMatrix;
+            var got = arrow.LocalToWorld;
+            Assert.Equal(expected.M31, got.M31, 4);
+            Assert.Equal(expected.M32, got.M32, 4);
+            Assert.Equal(expected.M11, got.M11, 4);
+            Assert.Equal(expected.M21, got.M21, 4);
+        }
+    }
+
     [Fact]
     public void A_running_clip_asked_for_again_is_not_restarted_but_takes_the_new_speed()
     {
