@@ -105,9 +105,9 @@ internal sealed unsafe class FramePacket : IDisposable
 
 /// <summary>
 /// Builds a frame's quads in memory (<see cref="FramePacket"/>) with no OpenGL call: a change of texture, shader or
-/// clip only closes a run, and glyph pixels are queued with the frame. Two packets take turns, so a frame can be
-/// built while the one before is drawn on another thread; a packet handed out by <see cref="End"/> is written again
-/// only once the frame after it has been built.
+/// clip only closes a run, and glyph pixels are queued with the frame. Two packets take turns: a packet handed out
+/// by <see cref="End"/> is written again only once the frame after it has been built, so it can still be drawn
+/// then. (Today each frame is drawn right after it is built, on the thread that built it.)
 ///
 /// Glyph pixels go up before the first run of their frame (rewriting a texture that earlier draws of the same frame
 /// still read makes a software driver finish those draws first), unless the glyph pages started over within the
