@@ -121,6 +121,9 @@ public sealed unsafe class RaylibBackend : IBackend
         }
         try
         {
+            // Frames may be shown from the drawing thread while this one polls the window: Xlib must know it is used
+            // from several threads before its first display opens (libX11 1.8 and later assume so anyway).
+            if (NativeLibrary.TryGetExport(x11, "XInitThreads", out var initThreads)) ((delegate* unmanaged<int>)initThreads)();
             var open = (delegate* unmanaged<nint, nint>)NativeLibrary.GetExport(x11, "XOpenDisplay");
             var close = (delegate* unmanaged<nint, int>)NativeLibrary.GetExport(x11, "XCloseDisplay");
             var query = (delegate* unmanaged<nint, int*, int*, int>)NativeLibrary.GetExport(gl, "glXQueryExtension");
