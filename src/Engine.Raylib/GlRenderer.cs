@@ -13,14 +13,20 @@ internal static unsafe class GlRenderer
     /// <summary>The renderer's name for the current context, or null when it cannot be read.</summary>
     public static string? Name()
     {
-        if (!NativeLibrary.TryLoad(Library, out var handle)) return null;
-        try
-        {
-            if (!NativeLibrary.TryGetExport(handle, "glGetString", out var fn)) return null;
-            var s = ((delegate* unmanaged<uint, byte*>)fn)(GlRendererName);
-            return s is null ? null : Marshal.PtrToStringUTF8((nint)s);
-        }
-        finally { NativeLibrary.Free(handle); }
+        nint fn = Export("glGetString");
+        if (fn == 0) return null;
+        var s = ((delegate* unmanaged<uint, byte*>)fn)(GlRendererName);
+        return s is null ? null : Marshal.PtrToStringUTF8((nint)s);
+    }
+
+    private static nint _library;
+
+    // A function of the system's OpenGL library, 0 when it cannot be had. The library stays loaded for the process:
+    // the window's context holds it anyway.
+    private static nint Export(string name)
+    {
+        if (_library == 0 && !NativeLibrary.TryLoad(Library, out _library)) return 0;
+        return NativeLibrary.TryGetExport(_library, name, out var fn) ? fn : 0;
     }
 
     private static delegate* unmanaged<void> _flush;
@@ -32,9 +38,7 @@ internal static unsafe class GlRenderer
         if (!_flushLooked)
         {
             _flushLooked = true;
-            // The library stays loaded for the process: the window's context already holds it.
-            if (NativeLibrary.TryLoad(Library, out var handle) && NativeLibrary.TryGetExport(handle, "glFlush", out var fn))
-                _flush = (delegate* unmanaged<void>)fn;
+            _flush = (delegate* unmanaged<void>)Export("glFlush");
         }
         if (_flush is null) return false;
         _flush();
@@ -46,11 +50,9 @@ internal static unsafe class GlRenderer
     {
         glx = default;
         if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return false;
-        if (!NativeLibrary.TryLoad(Library, out var gl)) return false;
-        if (!NativeLibrary.TryGetExport(gl, "glXGetCurrentDisplay", out var display)
-            || !NativeLibrary.TryGetExport(gl, "glXGetCurrentDrawable", out var drawable)
-            || !NativeLibrary.TryGetExport(gl, "glXGetCurrentContext", out var context)
-            || !NativeLibrary.TryGetExport(gl, "glXMakeCurrent", out var make)) return false;
+        nint display = Export("glXGetCurrentDisplay"), drawable = Export("glXGetCurrentDrawable"),
+             context = Export("glXGetCurrentContext"), make = Export("glXMakeCurrent");
+        if (display == 0 || drawable == 0 || context == 0 || make == 0) return false;
         _makeCurrent = (delegate* unmanaged<nint, nint, nint, int>)make;
         glx = (((delegate* unmanaged<nint>)display)(), ((delegate* unmanaged<nint>)drawable)(), ((delegate* unmanaged<nint>)context)());
         return glx.Display != 0 && glx.Drawable != 0 && glx.Context != 0;
